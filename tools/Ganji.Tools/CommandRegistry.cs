@@ -1,0 +1,9 @@
+namespace Ganji.Tools;
+
+/// <summary>Every subcommand, in help order. Add one line per command.</summary>
+public static class CommandRegistry
+{
+    public static IReadOnlyList<IToolCommand> All { get; } =
+    [
+    ];
+}
