@@ -48,6 +48,8 @@ public abstract partial class Component : EngineObject
     /// <summary>Enabled and on an object that is active in the scene.</summary>
     public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true } && !IsDestroyed;
 
+    internal bool IsAttached => _gameObject != null;
+
     internal void Attach(GameObject go) => _gameObject = go;
 
     internal void SetEnabledRaw(bool value) => _enabled = value;
@@ -95,6 +97,13 @@ public abstract partial class Component : EngineObject
     }
 
     internal override void DestroyNow() => GameWorld.DestroyComponentNow(this);
+
+    /// <summary>
+    /// Which frame hooks this component needs; asked once each time it is enabled. By default the
+    /// hooks its type overrides. A base class that forwards hooks to hooks of its own overrides
+    /// this so that behaviours without work are never called.
+    /// </summary>
+    protected internal virtual FrameHooks WantedFrameHooks() => HookScan.For(GetType());
 
     /// <summary>Called on a fresh clone after its fields were copied, before any hook.</summary>
     protected internal virtual void OnCloned() { }

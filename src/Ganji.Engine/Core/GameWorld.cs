@@ -231,10 +231,10 @@ public static class GameWorld
         }
         if (!c.Enabled || c.EnableFired) return;
         c.EnableFired = true;
-        var hooks = HookScan.For(c.GetType());
-        if (hooks.Update) UpdateHooks.Add(c);
-        if (hooks.Fixed) FixedHooks.Add(c);
-        if (hooks.Late) LateHooks.Add(c);
+        var hooks = c.WantedFrameHooks();
+        if ((hooks & FrameHooks.Update) != 0) UpdateHooks.Add(c);
+        if ((hooks & FrameHooks.FixedUpdate) != 0) FixedHooks.Add(c);
+        if ((hooks & FrameHooks.LateUpdate) != 0) LateHooks.Add(c);
         Safe(c, static c => c.OnEnable());
         if (!c.Started) PendingStart.Add(c);
     }

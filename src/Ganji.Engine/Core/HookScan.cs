@@ -2,22 +2,48 @@ using System.Reflection;
 
 namespace Ganji.Engine;
 
-/// <summary>Which frame hooks a component type overrides, found once per type.</summary>
-internal static class HookScan
+/// <summary>Frame hooks a component wants to be called on.</summary>
+[Flags]
+public enum FrameHooks
 {
-    private static readonly Dictionary<Type, (bool Update, bool Fixed, bool Late)> Cache = new();
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+}
 
-    public static (bool Update, bool Fixed, bool Late) For(Type type)
+/// <summary>Which frame hooks a component type overrides, found once per type.</summary>
+public static class HookScan
+{
+    private static readonly Dictionary<Type, FrameHooks> Cache = new();
+
+    public static FrameHooks For(Type type)
     {
-        if (Cache.TryGetValue(type, out var v)) return v;
-        v = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.LateUpdate)));
-        Cache[type] = v;
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var v)) return v;
+            v = Overridden(type, typeof(Component), nameof(Component.Update), nameof(Component.FixedUpdate), nameof(Component.LateUpdate));
+            Cache[type] = v;
+            return v;
+        }
+    }
+
+    /// <summary>
+    /// The hooks among three methods (update, fixed, late, in that order) that <paramref name="type"/>
+    /// declares below <paramref name="baseType"/>.
+    /// </summary>
+    public static FrameHooks Overridden(Type type, Type baseType, string update, string fixedUpdate, string lateUpdate)
+    {
+        var v = FrameHooks.None;
+        if (Overrides(type, baseType, update)) v |= FrameHooks.Update;
+        if (Overrides(type, baseType, fixedUpdate)) v |= FrameHooks.FixedUpdate;
+        if (Overrides(type, baseType, lateUpdate)) v |= FrameHooks.LateUpdate;
         return v;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, Type baseType, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
+        return m != null && m.DeclaringType != baseType && baseType.IsAssignableFrom(m.DeclaringType);
     }
 }
