@@ -146,8 +146,14 @@ public sealed partial class SAJU_UTIL
     }
 
     /// <summary>1900 and 4000 are common years, 2000 is a leap year; year 0 and below follow the same tests.</summary>
-    private static bool IsLeapYear(int year) =>
-        (year % 4 == 0 && year % 100 != 0) || (year % 400 == 0 && year % 4000 != 0);
+    private static bool IsLeapYear(int year)
+    {
+        // Same tests as "divisible by 4 and not by 100, or by 400 and not by 4000", cheapest first:
+        // three years in four leave at the low two bits (also for negative years).
+        if ((year & 3) != 0) return false;
+        if (year % 100 != 0) return true;
+        return year % 400 == 0 && year % 4000 != 0;
+    }
 
     private static int MonthLength(int year, int month) => month switch
     {
@@ -168,7 +174,8 @@ public sealed partial class SAJU_UTIL
         int days = 0;
         for (int y = earlyYear + 1; y < lateYear; y++)
         {
-            int anchorDays = useAnchors ? DaysFromAnchorTo1990(y) : 0;
+            // Every anchor is a multiple of 250 at or below 1750.
+            int anchorDays = useAnchors && y <= 1750 && y % 250 == 0 ? DaysFromAnchorTo1990(y) : 0;
             if (anchorDays > 0)
             {
                 days += anchorDays;
