@@ -5,5 +5,7 @@ public static class CommandRegistry
 {
     public static IReadOnlyList<IToolCommand> All { get; } =
     [
+        new Commands.TermsCommand(),
+        new Commands.LuckCommand(),
     ];
 }
