@@ -3,9 +3,11 @@ namespace Ganji.Bench;
 /// <summary>Benchmarks that step whole headless frames and print time and bytes per frame.</summary>
 public static class FrameBenchmarks
 {
-    private static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.OrdinalIgnoreCase);
-
-    public static void Add(string name, Func<string[], int> run) => All[name] = run;
+    private static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["loop"] = FrameLoopBenchmark.Run,
+        ["bus"] = BusBenchmark.Run,
+    };
 
     public static int Run(string[] args)
     {
@@ -15,5 +17,28 @@ public static class FrameBenchmarks
             return args.Length == 0 ? 0 : 2;
         }
         return run(args[1..]);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> measured frames after a warm-up and prints the figures.</summary>
+    public static void Measure(string title, int warmup, int frames, Action frame)
+    {
+        for (var i = 0; i < warmup; i++) frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var times = new double[frames];
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        var sw = new System.Diagnostics.Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            frame();
+            times[i] = sw.Elapsed.TotalMicroseconds;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        Console.WriteLine($"{title}");
+        Console.WriteLine($"  frames {frames}: median {times[frames / 2]:0.00} us, p95 {times[frames * 95 / 100]:0.00} us, max {times[^1]:0.00} us");
+        Console.WriteLine($"  allocated {bytes / (double)frames:0.##} bytes per frame ({bytes} in all), gen0 collections {GC.CollectionCount(0) - gcBefore}");
     }
 }

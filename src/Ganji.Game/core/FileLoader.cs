@@ -5,6 +5,12 @@ namespace Ganji.Game.Core;
 /// <summary>Loads assets from the built-in resource folder by logical folder and file name.</summary>
 public static class FileLoader
 {
+    /// <summary>A template by folder and name: "Data/Prefabs/{path}/{fileName}.prefab"; null when missing or not a template.</summary>
+    public static GameObject? LoadPrefab(string path, string fileName) =>
+        LoadFromResources(string.IsNullOrEmpty(path)
+            ? StringUTIL.Format("Data/Prefabs/{0}.prefab", fileName)
+            : StringUTIL.Format("Data/Prefabs/{0}/{1}.prefab", path, fileName)) as GameObject;
+
     public static AudioClip? LoadAudioClip(string path, string fileName) =>
         LoadFromResources(StringUTIL.Format("Data/Sound/{0}/{1}", path, fileName)) as AudioClip;
 

@@ -111,5 +111,10 @@ public sealed class SoundManagerTests : WorldTest
         var full = path.Length == 0 ? $"Data/Prefabs/{file}.prefab" : $"Data/Prefabs/{path}/{file}.prefab";
         Assert.Same(marker, FileLoader.LoadFromResources(full));
         Assert.Null(FileLoader.LoadFromResources(""));
+        Assert.Null(FileLoader.LoadPrefab(path, file));
+
+        var template = GameObject.CreateAsset(file);
+        ResourceStore.Register(expected, template);
+        Assert.Same(template, FileLoader.LoadPrefab(path, file));
     }
 }
