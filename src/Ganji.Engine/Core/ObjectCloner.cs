@@ -39,9 +39,19 @@ internal static class ObjectCloner
         return root;
     }
 
-    private static GameObject CloneTree(GameObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    /// <summary>A copy that is itself a template piece (no hooks, outside the scene).</summary>
+    public static GameObject CloneAsset(GameObject original)
     {
-        var go = GameObject.CreateDetached(src.Name);
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component From, Component To)>();
+        var root = CloneTree(original, map, pairs, asset: true);
+        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        return root;
+    }
+
+    private static GameObject CloneTree(GameObject src, Dictionary<object, object> map, List<(Component, Component)> pairs, bool asset = false)
+    {
+        var go = asset ? GameObject.CreateAsset(src.Name) : GameObject.CreateDetached(src.Name);
         go.Tag = src.Tag;
         go.Layer = src.Layer;
         go.SetActiveRaw(src.ActiveSelf);
@@ -59,7 +69,7 @@ internal static class ObjectCloner
         }
         foreach (var child in src.Transform.Children)
         {
-            var childCopy = CloneTree(child.GameObject, map, pairs);
+            var childCopy = CloneTree(child.GameObject, map, pairs, asset);
             childCopy.Transform.AttachRaw(go.Transform);
         }
         return go;
@@ -129,7 +139,9 @@ internal static class ObjectCloner
         {
             if (Plans.TryGetValue(type, out var plan)) return plan;
             var list = new List<FieldPlan>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            // Engine components keep their settings in properties; their backing fields are private
+            // fields like any other, so one walk over fields covers both.
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {

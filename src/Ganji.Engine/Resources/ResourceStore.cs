@@ -15,6 +15,8 @@ public static class ResourceStore
     private static Dictionary<string, string>? _index;
     private static string? _root;
 
+    static ResourceStore() => Loaders[".prefab"] = (_, file) => TemplateParser.ParseFile(file);
+
     /// <summary>The content folder: GANJI_CONTENT, else "content" next to the binaries.</summary>
     public static string Root
     {
