@@ -68,7 +68,9 @@ public class BasicTable : ILoad
         if (FileLoader.LoadFromResources(withoutEnding) is TextAsset asset) return asset.Bytes;
         var slash = withoutEnding.LastIndexOf('/');
         if (slash < 0) return null;
-        return (FileLoader.LoadFromResources(withoutEnding[(slash + 1)..]) as TextAsset)?.Bytes;
+        // Only when it is there: the store has already logged the missing full path once.
+        var name = withoutEnding[(slash + 1)..];
+        return ResourceStore.Exists(name) ? (FileLoader.LoadFromResources(name) as TextAsset)?.Bytes : null;
     }
 
     /// <summary>Empties the rows and the index (before a load, and after a failed one).</summary>

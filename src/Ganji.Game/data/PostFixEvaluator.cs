@@ -48,7 +48,8 @@ public sealed class PostFixEvaluator
 
     private double Pop() => stack.Count > 0 ? stack.Pop() : throw new InvalidOperationException("the formula has too few values");
 
-    // Every result goes through its decimal text and back, as the evaluator has always done.
+    // Every result goes through its shortest round-trip decimal text and back, so a stored value
+    // is exactly the number its text shows.
     private void Push(double value) =>
         stack.Push(double.Parse(value.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture));
 }

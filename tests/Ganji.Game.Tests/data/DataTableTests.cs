@@ -151,6 +151,32 @@ public sealed class DataTableTests : IDisposable
         Assert.Null(table.Get(1));
     }
 
+    [Fact]
+    public void Missing_file_is_one_log_line_and_no_error()
+    {
+        var empty = Directory.CreateTempSubdirectory("ganji-empty-");
+        var lines = new List<string>();
+        var savedRoot = ResourceStore.Root;
+        Log.ResetOnce();
+        Log.AddSink(lines.Add);
+        try
+        {
+            ResourceStore.Root = empty.FullName;
+
+            DataTable.m_coinDataTable.Load();
+
+            Assert.False(DataTable.m_coinDataTable.isLoad);
+            Assert.Single(lines);
+            Assert.Contains("Data/Table/coin_data", lines[0]);
+        }
+        finally
+        {
+            Log.RemoveSink(lines.Add);
+            ResourceStore.Root = savedRoot;
+            empty.Delete(true);
+        }
+    }
+
     public static TheoryData<string, byte[]> BrokenFiles()
     {
         var good = TableFiles.Enciphered(new RankData { rank = 1, value = 0, name = "S" });
