@@ -125,15 +125,24 @@ public sealed class DataTableTests : IDisposable
         var texts = DataTable.m_languageTable;
         TableFiles.Put(texts, new LanguageData { code = 900101, str_KR = "확인", str_EN = "OK" });
         texts.Load();
-        var shown = new List<string>();
-        var item = new LanguageItem { m_languageID = 900101, m_findLabel = () => shown.Add };
-        var unset = new LanguageItem { m_findLabel = () => shown.Add };
-
         LanguageTable.LanguageSource = () => E_LANGUAGE_TYPE.KR;
-        item.OnAwake();
-        unset.OnAwake();
+        UIText Label(int id)
+        {
+            var go = new GameObject("Label");
+            go.SetActive(false);
+            var label = go.AddComponent<UIText>();
+            label.Text = "template text";
+            go.AddComponent<LanguageItem>().m_languageID = id;
+            go.SetActive(true);
+            return label;
+        }
 
-        Assert.Equal(["확인"], shown);
+        var set = Label(900101);
+        var unset = Label(-1);
+
+        Assert.Equal("확인", set.Text);
+        Assert.Equal("template text", unset.Text);
+        GameWorld.Reset();
     }
 
     [Fact]
