@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Ganji.Engine;
 
 /// <summary>
-/// Reads the text form of an animator controller (see docs/animation.md). Line based; "#" starts
-/// a comment. Names may be used before they are declared: everything is checked once the whole
+/// Reads the text form of an animator controller (see docs/animation.md). Line based; a "#" at the
+/// start of a word starts a comment (inside a word it joins sheet and frame: "Sheet#frame", as in
+/// templates). Names may be used before they are declared: everything is checked once the whole
 /// source is read, and the first problem is thrown with its file and line.
 /// </summary>
 public static class ControllerSource
@@ -359,16 +360,17 @@ public static class ControllerSource
     private static Sprite? ResolveFrame(Reader r, string reference, string? sheet, ISpriteResolver resolver)
     {
         if (reference == "-") return null;
-        var colon = reference.LastIndexOf(':');
+        var hash = reference.IndexOf('#');
         string sheetPath, frame;
-        if (colon >= 0)
+        if (hash >= 0)
         {
-            sheetPath = reference[..colon];
-            frame = reference[(colon + 1)..];
+            sheetPath = reference[..hash];
+            frame = reference[(hash + 1)..];
+            if (sheetPath.Length == 0 || frame.Length == 0) throw r.Fail($"frame \"{reference}\" should be SHEET#FRAME");
         }
         else
         {
-            sheetPath = sheet ?? throw r.Fail($"frame \"{reference}\" has no sheet; write \"sheet PATH\" above it or name it as PATH:FRAME");
+            sheetPath = sheet ?? throw r.Fail($"frame \"{reference}\" has no sheet; write \"sheet PATH\" above it or name it as SHEET#FRAME");
             frame = reference;
         }
         return resolver.Resolve(sheetPath, frame) ?? throw r.Fail($"no frame \"{frame}\" in sheet \"{sheetPath}\"");
@@ -376,8 +378,10 @@ public static class ControllerSource
 
     private static string StripComment(string line)
     {
-        var hash = line.IndexOf('#');
-        if (hash >= 0) line = line[..hash];
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i].Trim();
+        }
         return line.Trim();
     }
 

@@ -11,3 +11,9 @@ public interface ISpriteFrameSource
 {
     Sprite? FindFrame(string frameName);
 }
+
+/// <summary>A resolver from a function, for resolvers kept as delegates elsewhere.</summary>
+public sealed class DelegateSpriteResolver(Func<string, string, Sprite?> resolve) : ISpriteResolver
+{
+    public Sprite? Resolve(string sheetPath, string frameName) => resolve(sheetPath, frameName);
+}

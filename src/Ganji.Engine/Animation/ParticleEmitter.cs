@@ -76,7 +76,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Radius of the birth circle; 0 = a point.</summary>
     public float ShapeRadius { get; set; }
 
-    /// <summary>Born particles stay where they are when the emitter moves; false: they move with it.</summary>
+    /// <summary>Born particles stay where they are when the emitter moves; false: they move, turn and fall with it.</summary>
     public bool WorldSpace { get; set; } = true;
     public float SimulationSpeed { get; set; } = 1f;
     public bool UseUnscaledTime { get; set; }

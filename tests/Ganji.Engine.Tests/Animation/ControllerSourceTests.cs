@@ -21,7 +21,7 @@ public sealed class ControllerSourceTests : WorldTest
           frames run_0 run_1
         clip Jump fps 10
           frame jump_0 0.05
-          frame Effects/Dust:puff    # 1/10 s from the clip's rate
+          frame Effects/Dust#puff    # 1/10 s from the clip's rate
           frame -
         clip Hit
           frame hit_0 0.1
@@ -92,6 +92,7 @@ public sealed class ControllerSourceTests : WorldTest
         { "clip C\n  frames run_0\nstate A clip C", 2, "no fps" },
         { "sheet Character/Hero\nclip C fps 10\n  frame run_9\nstate A clip C", 3, "no frame \"run_9\" in sheet \"Character/Hero\"" },
         { "clip C fps 10\n  frame run_0\nstate A clip C", 2, "has no sheet" },
+        { "clip C fps 10\n  frame Character/Hero#\nstate A clip C", 2, "should be SHEET#FRAME" },
         { "sheet Character/Hero\nclip C fps 0\n  frame run_0\nstate A clip C", 2, "fps must be positive" },
         { "clip C fps 10\nstate A clip C", 1, "clip \"C\" has no frames" },
         { "state A clip Nothing", 1, "unknown clip \"Nothing\"" },
