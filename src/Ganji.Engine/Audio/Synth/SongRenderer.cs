@@ -111,6 +111,10 @@ public static class SongRenderer
         double env = 0, phase = 0, phase2 = 0.25, vibPhase = 0, noisePhase = 0, lp = 0, hp = 0, hpPrev = 0;
         double noise = rng.NextSigned();
         var attackStep = 1.0 / attack;
+        var wave = ins.Wave;
+        var duty = ins.Duty;
+        var noiseMix = ins.Noise;
+        var hasDetune = detune != 0;
         var sustain = ins.Sustain;
         var pitchMoves = ins.Slide != 0 || ins.VibratoDepth > 0 || arpStep > 0;
         var dt = Math.Clamp(SynthMath.Exp2(baseLog), 15.0, 16000.0) / fs;
@@ -150,19 +154,19 @@ public static class SongRenderer
                 }
 
                 double s = 0;
-                if (ins.Noise < 1)
+                if (noiseMix < 1)
                 {
-                    s = Oscillator.Tone(ins.Wave, phase, blepDt, ins.Duty);
+                    s = Oscillator.Tone(wave, phase, blepDt, duty);
                     phase += dt;
                     if (phase >= 1) phase -= 1;
-                    if (detune != 0)
+                    if (hasDetune)
                     {
-                        s = 0.5 * (s + Oscillator.Tone(ins.Wave, phase2, blepDt2, ins.Duty));
+                        s = 0.5 * (s + Oscillator.Tone(wave, phase2, blepDt2, duty));
                         phase2 += dt2;
                         if (phase2 >= 1) phase2 -= 1;
                     }
                 }
-                if (ins.Noise > 0)
+                if (noiseMix > 0)
                 {
                     noisePhase += dt * 16;
                     while (noisePhase >= 1)
@@ -170,7 +174,7 @@ public static class SongRenderer
                         noisePhase -= 1;
                         noise = rng.NextSigned();
                     }
-                    s = s * (1 - ins.Noise) + noise * ins.Noise;
+                    s = s * (1 - noiseMix) + noise * noiseMix;
                 }
                 lp += lpfA * (s - lp);
                 s = lp;
