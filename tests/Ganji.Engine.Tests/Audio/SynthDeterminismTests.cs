@@ -88,6 +88,16 @@ public sealed class SynthDeterminismTests
     }
 
     [Fact]
+    public void A_song_shorter_than_a_render_block_comes_out_at_its_own_length()
+    {
+        // One sixteenth at 300 beats a minute: a 0.05 s loop, far shorter than a block or the note's ring.
+        var clip = SongRenderer.Render(SongFile.Parse("tempo = 300\norder = a\ninstrument bell\nrelease = 1\npattern a\nbell: C5", "t.song"), "t");
+
+        Assert.Equal(2205 * 2, clip.Samples.Length);
+        Assert.InRange(ClipMeasure.Peak(clip), 1000, 32000);
+    }
+
+    [Fact]
     public void Noise_follows_its_seed()
     {
         AudioClip WithSeed(int seed) => SfxRenderer.Render(SfxFile.Parse($"wave = noise\nseed = {seed}", "n.sfx"), "n");

@@ -1,192 +1,142 @@
-using System.Buffers;
+using System.Numerics;
 
 namespace Ganji.Engine.Audio;
 
 /// <summary>
-/// Renders a song to one seamless loop of 16-bit PCM at 44100 Hz. Note tails and echoes that run
-/// past the end are wrapped onto the start, so the loop point sounds like any other moment.
-/// Each instrument renders into its own buffer on its own thread, and the buffers are mixed in
-/// instrument order, so the result does not depend on how the threads ran.
+/// Renders a song to one seamless loop of 16-bit PCM at 44100 Hz. Note tails that run past the
+/// end are added onto the start, and the echo runs round the loop, so the loop point sounds like
+/// any other moment. Time goes in blocks; within a block every instrument renders on its own
+/// thread into its own small buffer, and the buffers are mixed in instrument order, so the result
+/// never depends on how the threads ran.
 /// </summary>
 public static class SongRenderer
 {
     public const int SampleRate = 44100;
     private const double Headroom = 0.97;
-    private const int ControlBlock = 32;
+    private const int Block = 16384;
 
     public static AudioClip Render(Song song, string name)
     {
-        var loop = (int)Math.Round(song.LengthSeconds * SampleRate);
-        var pool = ArrayPool<float>.Shared;
+        var loop = SongVoice.StartSample(song, song.TotalSteps);
         var count = song.Instruments.Count;
-        var notesOf = new List<int>[count];
-        for (var k = 0; k < count; k++) notesOf[k] = new List<int>();
-        for (var n = 0; n < song.Notes.Count; n++) notesOf[song.Notes[n].Instrument].Add(n);
+        var tracks = new Track[count];
+        for (var k = 0; k < count; k++) tracks[k] = new Track(song, k, loop);
+        for (var n = 0; n < song.Notes.Count; n++) tracks[song.Notes[n].Instrument].Add(n);
+        var end = loop;
+        foreach (var t in tracks) end = Math.Max(end, t.Prepare());
 
-        var voices = new float[count][];
-        var left = pool.Rent(loop);
-        var right = pool.Rent(loop);
-        var send = pool.Rent(loop);
-        try
+        var left = new float[loop];
+        var right = new float[loop];
+        var send = new float[loop];
+        for (var blockStart = 0; blockStart < end; blockStart += Block)
         {
-            for (var k = 0; k < count; k++) voices[k] = notesOf[k].Count > 0 ? pool.Rent(loop) : [];
-            Parallel.For(0, count, k =>
+            var length = Math.Min(Block, end - blockStart);
+            var start = blockStart;
+            Parallel.For(0, count, k => tracks[k].RenderBlock(start, length));
+            foreach (var t in tracks)
             {
-                if (notesOf[k].Count == 0) return;
-                var voice = voices[k].AsSpan(0, loop);
-                voice.Clear();
-                foreach (var n in notesOf[k]) RenderNote(song, song.Notes[n], (uint)n, voice);
-            });
-
-            var l = left.AsSpan(0, loop);
-            var r = right.AsSpan(0, loop);
-            var e = send.AsSpan(0, loop);
-            l.Clear();
-            r.Clear();
-            e.Clear();
-            for (var k = 0; k < count; k++)
-            {
-                if (notesOf[k].Count > 0) Mix(song.Instruments[k], song.Stereo, voices[k].AsSpan(0, loop), l, r, e);
+                if (t.Sounding) t.MixBlock(blockStart % loop, length, left, right, send);
             }
-            AddEcho(song, l, r, e);
-            return new AudioClip(name, Interleave(song, l, r), SampleRate, song.Stereo ? 2 : 1);
         }
-        finally
-        {
-            foreach (var v in voices)
-                if (v is { Length: > 0 }) pool.Return(v);
-            pool.Return(left);
-            pool.Return(right);
-            pool.Return(send);
-        }
+        AddEcho(song, left, right, send);
+        return new AudioClip(name, Interleave(song, left, right), SampleRate, song.Stereo ? 2 : 1);
     }
 
-    private static void Mix(SongInstrument ins, bool stereo, ReadOnlySpan<float> voice, Span<float> left, Span<float> right, Span<float> send)
+    /// <summary>One instrument's notes in start order, the voices sounding now, and its block buffer.</summary>
+    private sealed class Track
     {
-        float gl, gr;
-        if (stereo)
-        {
-            // Constant-power pan: a quarter turn from left to right.
-            var angle = (ins.Pan + 1.0) / 8.0;
-            gl = (float)(ins.Volume * SynthMath.Sin01(angle + 0.25));
-            gr = (float)(ins.Volume * SynthMath.Sin01(angle));
-        }
-        else
-        {
-            gl = (float)ins.Volume;
-            gr = 0f;
-        }
-        var ge = (float)(ins.Echo * ins.Volume);
-        for (var i = 0; i < voice.Length; i++)
-        {
-            var v = voice[i];
-            left[i] += v * gl;
-            right[i] += v * gr;
-            send[i] += v * ge;
-        }
-    }
+        private readonly Song _song;
+        private readonly int _loop;
+        private readonly List<(int Start, int Index)> _notes = new();
+        private readonly List<SongVoice> _active = new();
+        private readonly float[] _buffer = new float[Block];
+        private readonly float _gl, _gr, _ge;
+        private int _next;
 
-    private static void RenderNote(Song song, SongNote note, uint index, Span<float> output)
-    {
-        var ins = song.Instruments[note.Instrument];
-        var fs = (double)SampleRate;
-        var loop = output.Length;
-        var start = (int)Math.Round(song.StepTime(note.Step) * fs) % loop;
-        var gate = (int)Math.Round(song.StepTime(note.Step + note.Steps) * fs) - (int)Math.Round(song.StepTime(note.Step) * fs);
-
-        var attack = Math.Max(ins.Attack, 0.002) * fs;
-        var decayK = SynthMath.DecayFactor(Math.Max(ins.Decay, 0.003), SampleRate);
-        var releaseK = SynthMath.DecayFactor(Math.Max(ins.Release, 0.005), SampleRate);
-        var length = Math.Min(loop, gate + (int)Math.Ceiling(Math.Max(ins.Release, 0.005) * fs * 1.35)); // to about -80 dB
-
-        var baseLog = SynthMath.Log2(SynthMath.NoteToHz(note.Note + ins.Transpose));
-        var detune = ins.Detune / 1200.0;
-        var vibStart = (int)(ins.VibratoDelay * fs);
-        var arpStep = ins.Arpeggio.Length > 0 ? fs / ins.ArpeggioSpeed : 0;
-        var lpfA = ins.Lpf > 0 ? 1.0 - SynthMath.Exp(-2.0 * Math.PI * Math.Min(ins.Lpf, fs / 2) / fs) : 1.0;
-        var hpfA = ins.Hpf > 0 ? 1.0 / (1.0 + 2.0 * Math.PI * ins.Hpf / fs) : 0.0;
-        var rng = new SynthRandom(song.Seed * 0x9E3779B1u + index);
-        var amp = note.Velocity;
-
-        double env = 0, phase = 0, phase2 = 0.25, vibPhase = 0, noisePhase = 0, lp = 0, hp = 0, hpPrev = 0;
-        double noise = rng.NextSigned();
-        var attackStep = 1.0 / attack;
-        var wave = ins.Wave;
-        var duty = ins.Duty;
-        var noiseMix = ins.Noise;
-        var hasDetune = detune != 0;
-        var sustain = ins.Sustain;
-        var pitchMoves = ins.Slide != 0 || ins.VibratoDepth > 0 || arpStep > 0;
-        var dt = Math.Clamp(SynthMath.Exp2(baseLog), 15.0, 16000.0) / fs;
-        var dt2 = dt * SynthMath.Exp2(detune);
-        var pos = start;
-        for (var block = 0; block < length; block += ControlBlock)
+        public Track(Song song, int instrument, int loop)
         {
-            // Pitch moves at control rate: a block is 0.7 ms, far finer than any slide or vibrato is heard.
-            if (pitchMoves)
+            _song = song;
+            _loop = loop;
+            var ins = song.Instruments[instrument];
+            if (song.Stereo)
             {
-                var logF = baseLog + ins.Slide * (block / fs);
-                if (ins.VibratoDepth > 0 && block >= vibStart)
-                {
-                    logF += ins.VibratoDepth / 12.0 * SynthMath.Sin01(vibPhase);
-                    vibPhase += ins.VibratoSpeed * ControlBlock / fs;
-                    if (vibPhase >= 1) vibPhase -= 1;
-                }
-                if (arpStep > 0) logF += ins.Arpeggio[(int)(block / arpStep) % ins.Arpeggio.Length] / 12.0;
-                dt = Math.Clamp(SynthMath.Exp2(logF), 15.0, 16000.0) / fs;
-                dt2 = dt * SynthMath.Exp2(detune);
+                // Constant-power pan: a quarter turn from left to right.
+                var angle = (ins.Pan + 1.0) / 8.0;
+                _gl = (float)(ins.Volume * SynthMath.Sin01(angle + 0.25));
+                _gr = (float)(ins.Volume * SynthMath.Sin01(angle));
             }
-            var blepDt = Math.Min(dt, 0.5);
-            var blepDt2 = Math.Min(dt2, 0.5);
-            var blockEnd = Math.Min(length, block + ControlBlock);
-            for (var i = block; i < blockEnd; i++)
+            else
             {
-                // Envelope: linear attack, exponential fall to the sustain level, exponential release.
-                if (i < gate)
-                {
-                    if (i < attack) env += attackStep;
-                    else env = sustain + (env - sustain) * decayK;
-                }
-                else
-                {
-                    env *= releaseK;
-                    if (env < 1e-4) return; // -80 dB: the rest is below one 16-bit step
-                }
+                _gl = (float)ins.Volume;
+            }
+            _ge = (float)(ins.Echo * ins.Volume);
+        }
 
-                double s = 0;
-                if (noiseMix < 1)
-                {
-                    s = Oscillator.Tone(wave, phase, blepDt, duty);
-                    phase += dt;
-                    if (phase >= 1) phase -= 1;
-                    if (hasDetune)
-                    {
-                        s = 0.5 * (s + Oscillator.Tone(wave, phase2, blepDt2, duty));
-                        phase2 += dt2;
-                        if (phase2 >= 1) phase2 -= 1;
-                    }
-                }
-                if (noiseMix > 0)
-                {
-                    noisePhase += dt * 16;
-                    while (noisePhase >= 1)
-                    {
-                        noisePhase -= 1;
-                        noise = rng.NextSigned();
-                    }
-                    s = s * (1 - noiseMix) + noise * noiseMix;
-                }
-                lp += lpfA * (s - lp);
-                s = lp;
-                if (hpfA > 0)
-                {
-                    hp = hpfA * (hp + s - hpPrev);
-                    hpPrev = s;
-                    s = hp;
-                }
+        /// <summary>True when the last rendered block had any note in it.</summary>
+        public bool Sounding { get; private set; }
 
-                output[pos] += (float)(s * env * amp);
-                if (++pos == loop) pos = 0;
+        public void Add(int note) => _notes.Add((SongVoice.StartSample(_song, _song.Notes[note].Step) % _loop, note));
+
+        /// <summary>Sorts the notes; returns where the last one ends on the unwrapped timeline.</summary>
+        public int Prepare()
+        {
+            _notes.Sort();
+            var end = 0;
+            foreach (var (start, index) in _notes)
+                end = Math.Max(end, start + new SongVoice(_song, _song.Notes[index], (uint)index, start, _loop).Length);
+            return end;
+        }
+
+        public void RenderBlock(int blockStart, int length)
+        {
+            var block = _buffer.AsSpan(0, length);
+            while (_next < _notes.Count && _notes[_next].Start < blockStart + length)
+            {
+                var (start, index) = _notes[_next++];
+                _active.Add(new SongVoice(_song, _song.Notes[index], (uint)index, start, _loop));
+            }
+            Sounding = _active.Count > 0;
+            if (!Sounding) return;
+            block.Clear();
+            foreach (var v in _active) v.Render(block, blockStart);
+            _active.RemoveAll(static v => v.Done);
+        }
+
+        public void MixBlock(int at, int length, Span<float> left, Span<float> right, Span<float> send)
+        {
+            // A block that runs past the loop's end continues at its start (more than once for a very short song).
+            var done = 0;
+            while (done < length)
+            {
+                var part = Math.Min(length - done, left.Length - at);
+                Mix(_buffer.AsSpan(done, part), left[at..], right[at..], send[at..]);
+                done += part;
+                at = 0;
+            }
+        }
+
+        private void Mix(ReadOnlySpan<float> voice, Span<float> left, Span<float> right, Span<float> send)
+        {
+            // Separate multiply and add, as in the scalar tail, so vector width never changes a bit.
+            var width = Vector<float>.Count;
+            var i = 0;
+            if (voice.Length >= width)
+            {
+                Vector<float> gl = new(_gl), gr = new(_gr), ge = new(_ge);
+                for (; i <= voice.Length - width; i += width)
+                {
+                    var v = new Vector<float>(voice[i..]);
+                    (new Vector<float>(left[i..]) + v * gl).CopyTo(left[i..]);
+                    (new Vector<float>(right[i..]) + v * gr).CopyTo(right[i..]);
+                    (new Vector<float>(send[i..]) + v * ge).CopyTo(send[i..]);
+                }
+            }
+            for (; i < voice.Length; i++)
+            {
+                var v = voice[i];
+                left[i] += v * _gl;
+                right[i] += v * _gr;
+                send[i] += v * _ge;
             }
         }
     }
