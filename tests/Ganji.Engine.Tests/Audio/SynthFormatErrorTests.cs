@@ -39,6 +39,7 @@ public sealed class SynthFormatErrorTests
     [InlineData("order = a\ninstrument lead\ninstrument lead", 3, "defined twice")]
     [InlineData("order = a\npattern a\nC4 D4", 3, "expected \"instrument: steps\"")]
     [InlineData("order = a\ninstrument kick\nnote = loud", 3, "\"note\" needs a note")]
+    [InlineData("tempo = 20\nsteps_per_beat = 1\norder = a*64\ninstrument i\npattern a\ni: C4 - - - - - - - - - - - - - - -", 3, "at most 600 s")]
     public void Malformed_song_names_file_and_line(string source, int line, string problem)
     {
         var e = Assert.Throws<FormatException>(() => SongFile.Parse(source, "Bad.song"));

@@ -37,7 +37,7 @@ public sealed class RenderSoundCommand : IToolCommand
                 WriteWav(target, clip);
                 var peak = 0;
                 foreach (var s in clip.Samples) peak = Math.Max(peak, Math.Abs((int)s));
-                stdout.WriteLine($"{target}: {clip.Length:F2} s, {clip.Channels} ch, peak {peak}, rendered in {ms:F1} ms");
+                stdout.WriteLine(FormattableString.Invariant($"{target}: {clip.Length:F2} s, {clip.Channels} ch, peak {peak}, rendered in {ms:F1} ms"));
             }
             catch (Exception e) when (e is FormatException or IOException or ArgumentException)
             {

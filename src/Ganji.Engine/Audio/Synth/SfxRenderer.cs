@@ -29,7 +29,7 @@ public static class SfxRenderer
 
         var buffer = new float[length];
         var end = Synthesise(p, buffer, attack, sustain, decay);
-        var output = p.Loop ? FoldLoop(buffer, sustain, crossfade) : Fade(buffer.AsSpan(0, end));
+        var output = p.Loop ? FoldLoop(buffer, sustain, crossfade) : Fade(buffer.AsSpan(0, Math.Max(1, end)));
         return new AudioClip(name, Quantise(output), SampleRate, 1);
     }
 

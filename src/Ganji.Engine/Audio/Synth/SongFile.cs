@@ -31,6 +31,7 @@ public static class SongFile
     };
 
     private const int MaxSteps = 1 << 16;
+    private const int MaxSeconds = 600;
 
     private sealed class Pattern(string name, int line)
     {
@@ -138,6 +139,8 @@ public static class SongFile
         }
         if (step == 0) throw src.Error(order[0].Line, "the order plays no steps");
         song.TotalSteps = step;
+        if (song.LengthSeconds > MaxSeconds)
+            throw src.Error(order[0].Line, $"the song lasts {song.LengthSeconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} s; at most {MaxSeconds} s");
         return song;
     }
 
