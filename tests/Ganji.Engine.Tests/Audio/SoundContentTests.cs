@@ -59,7 +59,7 @@ public sealed class SoundContentTests : IDisposable
         Assert.Equal((name, 44100, 2), (clip.Name, clip.SampleRate, clip.Channels));
         Assert.True(clip.Length >= 30f, FormattableString.Invariant($"{name} lasts {clip.Length:F1} s"));
         Assert.InRange(ClipMeasure.Peak(clip), 16000, 32000);
-        Assert.InRange(ClipMeasure.RmsDb(clip), -18.0, -15.0);
+        Assert.InRange(ClipMeasure.RmsDb(clip), -20.5, -17.5);
     }
 
     [Theory]
