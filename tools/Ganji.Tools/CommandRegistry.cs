@@ -8,5 +8,6 @@ public static class CommandRegistry
         new Commands.BuildTablesCommand(),
         new Commands.TermsCommand(),
         new Commands.LuckCommand(),
+        new Commands.RenderSoundCommand(),
     ];
 }
