@@ -15,11 +15,11 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_voice != null) Audio.Backend.SetVolume(_voice, _volume);
+            if (_voice != null) AudioOutput.Backend.SetVolume(_voice, _volume);
         }
     }
 
-    public bool IsPlaying => _voice != null && Audio.Backend.IsPlaying(_voice);
+    public bool IsPlaying => _voice != null && AudioOutput.Backend.IsPlaying(_voice);
 
     /// <summary>The last clip started with <see cref="Play"/> (tests and the gallery read it).</summary>
     public AudioClip? PlayingClip { get; private set; }
@@ -29,12 +29,12 @@ public sealed class AudioSource : Component
         Stop();
         if (Clip == null) return;
         PlayingClip = Clip;
-        _voice = Audio.Backend.Start(Clip, _volume, Loop);
+        _voice = AudioOutput.Backend.Start(Clip, _volume, Loop);
     }
 
     public void Stop()
     {
-        if (_voice != null) Audio.Backend.Stop(_voice);
+        if (_voice != null) AudioOutput.Backend.Stop(_voice);
         _voice = null;
         PlayingClip = null;
     }
@@ -44,7 +44,7 @@ public sealed class AudioSource : Component
         if (clip == null) return;
         var v = Math.Clamp(_volume * volumeScale, 0f, 1f);
         if (v <= 0f) return;
-        Audio.Backend.PlayOneShot(clip, v);
+        AudioOutput.Backend.PlayOneShot(clip, v);
     }
 
     protected internal override void OnDestroy() => Stop();

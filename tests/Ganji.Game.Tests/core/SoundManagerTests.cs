@@ -29,7 +29,7 @@ public sealed class SoundManagerTests : WorldTest
 
     public SoundManagerTests()
     {
-        Audio.Backend = _rec;
+        AudioOutput.Backend = _rec;
         ResourceStore.Register("Data/Sound/FX/Jump", new AudioClip("Jump", new short[10], 44100, 1));
         ResourceStore.Register("Data/Sound/FX/Jump2", new AudioClip("Jump-second", new short[10], 44100, 1));
         ResourceStore.Register("Data/Sound/FX/LaserBeam_A", new AudioClip("LaserBeam_A", new short[10], 44100, 1));
@@ -39,7 +39,7 @@ public sealed class SoundManagerTests : WorldTest
 
     public override void Dispose()
     {
-        Audio.Backend = new SilentAudioBackend();
+        AudioOutput.Backend = new SilentAudioBackend();
         SoundManager.Volumes = new DefaultSoundVolumes();
         ResourceStore.Reset();
         LogLines.RemoveAll(l => l.Contains("missing resource"));
