@@ -103,9 +103,8 @@ public static class PixSource
                 if (line == "end") return;
                 var w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (w.Length != 2 || w[0].Length != 1) throw Fail("a palette line is one character and a colour");
-                var key = w[0][0];
-                if (key == '#') throw Fail("'#' cannot be a palette key");
-                _palette[key] = Colour(w[1]);
+                // '#' never becomes a key: such a line is a comment.
+                _palette[w[0][0]] = Colour(w[1]);
             }
         }
 

@@ -48,12 +48,16 @@ public static class FlagGenerator
         return b;
     }
 
-    // Vertical offset of cloth column x in wave frame f: the free end moves most.
-    private static int Wave(int f, int x)
-    {
-        var phase = f * 2.1 + x * 0.55;
-        return (int)System.Math.Round(System.Math.Sin(phase) * (x - 3) / 11.0 * 1.6);
-    }
+    // Vertical offset of cloth column x in wave frame f: a travelling wave that grows toward the
+    // free end. A table, not a sine, so that every machine draws the same pixels.
+    private static readonly int[][] Waves =
+    [
+        [0, 0, 0, 0, 0, 0, 0, 0, -1, -1, -1, 0, 0, 1, 2, 2],
+        [0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 1, 1, 1, 0, -1, -1],
+        [0, 0, 0, 0, 0, 0, 0, 1, 1, 0, 0, -1, -1, -1, -1, 0],
+    ];
+
+    private static int Wave(int f, int x) => Waves[f][x];
 
     internal static PixelCanvas Pole()
     {
