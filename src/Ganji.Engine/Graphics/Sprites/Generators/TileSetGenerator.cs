@@ -51,7 +51,7 @@ public static class TileSetGenerator
                 var xx = (x + (y / 4 % 2) * 4) % 8;
                 if (yy == 3 || xx == 7) return 0;
                 if (yy == 0 || xx == 0) return 2;
-                return Noise(x, y) % 17 == 0 ? 0 : 1;
+                return 1;
             }
             case SpriteElement.Iron:
             {
@@ -216,8 +216,9 @@ public static class TileSetGenerator
                 for (var x = 0; x < Size; x++)
                 {
                     for (var y = 2; y <= 4; y++) t[x, y] = s.Outline;
-                    var zig = x % 6 < 3 ? x % 6 : 5 - x % 6;
-                    t[x, 2 + System.Math.Min(zig, 2)] = p[1];
+                    var zig = x % 4 < 2 ? x % 4 : 3 - x % 4;
+                    t[x, 2 + zig * 2] = p[2];
+                    if (zig == 0 || zig == 1) t[x, 3] = p[1];
                     if (x % 8 == 3) t[x, 1] = p[3];
                 }
                 break;
