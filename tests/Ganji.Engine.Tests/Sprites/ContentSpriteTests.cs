@@ -74,7 +74,7 @@ public sealed class ContentSpriteTests : IDisposable
         var sheet = ResourceStore.Load<SpriteSheet>("Data/Sprites/Tiles/" + element);
         Assert.NotNull(sheet);
         var names = Enumerable.Range(0, 16).Select(TileNames.SolidName)
-            .Concat(["solid_inner_ne", "solid_inner_nw", "solid_inner_se", "solid_inner_sw", "platform_l", "platform_m", "platform_r", "platform_single", "spike_up", "spike_down", "spike_left", "spike_right", "back_0", "back_1"]);
+            .Concat(["solid_15_b", "solid_15_c", "solid_inner_ne", "solid_inner_nw", "solid_inner_se", "solid_inner_sw", "platform_l", "platform_m", "platform_r", "platform_single", "spike_up", "spike_down", "spike_left", "spike_right", "back_0", "back_1"]);
         foreach (var n in names)
         {
             var f = sheet!.Frame(n);

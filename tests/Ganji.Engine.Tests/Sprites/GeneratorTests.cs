@@ -48,11 +48,11 @@ public sealed class GeneratorTests
 
     // Update a value after an intended change to generated art (the failure shows the new one).
     [Theory]
-    [InlineData("tileset fire", "E9369BF967640E47")]
-    [InlineData("tileset water", "08724B1F76696643")]
-    [InlineData("tileset tree", "66CF6B996A5D71E0")]
-    [InlineData("tileset iron", "9799ED7ED592A184")]
-    [InlineData("tileset ground", "FD55A03A38CCFFC5")]
+    [InlineData("tileset fire", "07A04A30FE66F643")]
+    [InlineData("tileset water", "2550D3B178A1B9F5")]
+    [InlineData("tileset tree", "57184AC14C374BA0")]
+    [InlineData("tileset iron", "4990EA9C1DBA3FFD")]
+    [InlineData("tileset ground", "9072FE5D868998CF")]
     [InlineData("coin", "EA25F9A601C9193F")]
     [InlineData("flags", "067178C7A00FE04D")]
     [InlineData("ui", "A946B9CE41C3A06C")]

@@ -50,6 +50,11 @@ public static class TestRoom
         int cols = Map[0].Length, rows = Map.Length;
         var canvas = new PixelCanvas(cols * T, rows * T);
         bool Solid(int x, int y) => x < 0 || y < 0 || x >= cols || y >= rows || Map[y][x] == '#';
+        string SolidTile(int x, int y)
+        {
+            var name = TileNames.Pick(Solid(x, y - 1), Solid(x + 1, y), Solid(x, y + 1), Solid(x - 1, y), Solid(x + 1, y - 1), Solid(x - 1, y - 1), Solid(x + 1, y + 1), Solid(x - 1, y + 1));
+            return name == "solid_15" ? TileNames.Inside(x, y) : name;
+        }
 
         for (var y = 0; y < rows; y++)
             for (var x = 0; x < cols; x++)
@@ -60,7 +65,7 @@ public static class TestRoom
                 var c = Map[y][x];
                 var name = c switch
                 {
-                    '#' => TileNames.Pick(Solid(x, y - 1), Solid(x + 1, y), Solid(x, y + 1), Solid(x - 1, y), Solid(x + 1, y - 1), Solid(x - 1, y - 1), Solid(x + 1, y + 1), Solid(x - 1, y + 1)),
+                    '#' => SolidTile(x, y),
                     '=' => TileNames.Platform(x > 0 && Map[y][x - 1] == '=', x + 1 < cols && Map[y][x + 1] == '='),
                     '^' => "spike_up",
                     'v' => "spike_down",

@@ -25,6 +25,19 @@ public static class TileNames
         return Solid(up, right, down, left);
     }
 
+    /// <summary>
+    /// An inside tile for cell (x, y): mostly plain, now and then one of the two motif tiles,
+    /// chosen by a fixed hash of the cell so the same map always looks the same.
+    /// </summary>
+    public static string Inside(int x, int y)
+    {
+        var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (h % 11) switch { 0 => "solid_15_b", 1 => "solid_15_c", _ => "solid_15" };
+    }
+
     public static string Platform(bool solidLeft, bool solidRight) => (solidLeft, solidRight) switch
     {
         (false, false) => "platform_single",

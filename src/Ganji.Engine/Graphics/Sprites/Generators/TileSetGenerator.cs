@@ -23,6 +23,9 @@ public static class TileSetGenerator
             t[x, y] = s.Outline;
             b.Add(name, t);
         }
+        // Inside tiles with a small motif, for tile maps to mix in so that big walls do not repeat.
+        b.Add("solid_15_b", WithMotif(Solid(s, 15), s, Motifs(element).B, 3, 4));
+        b.Add("solid_15_c", WithMotif(Solid(s, 15), s, Motifs(element).C, 8, 8));
         b.Add("platform_l", Platform(s, left: true, right: false));
         b.Add("platform_m", Platform(s, left: false, right: false));
         b.Add("platform_r", Platform(s, left: false, right: true));
@@ -191,6 +194,48 @@ public static class TileSetGenerator
         if (!up && !right) Corner(Size - 1, 0, Size - 2, 1);
         if (!down && !left) Corner(0, Size - 1, 1, Size - 2);
         if (!down && !right) Corner(Size - 1, Size - 1, Size - 2, Size - 2);
+        return t;
+    }
+
+    // Motifs: '.' keeps the tile, 0..2 body shades, 3..5 accents, 'o' the outline colour.
+    private static (string[] B, string[] C) Motifs(SpriteElement e) => e switch
+    {
+        SpriteElement.Fire =>
+        (
+            ["..o...", ".o4o..", "o454o.", ".o4o3o", "..o.o.", "......"],
+            ["..oo..", ".o00o.", "o0010o", "o0000o", ".o00o.", "..oo.."]
+        ),
+        SpriteElement.Water =>
+        (
+            ["..oo..", ".o44o.", "o4434o", "o4444o", ".o33o.", "......"],
+            [".3....", "3.3...", ".3..3.", "...3.3", "....3.", "......"]
+        ),
+        SpriteElement.Tree =>
+        (
+            [".o22o.", "o2222o", "o2222o", ".o22o.", "......", "......"],
+            ["....3.", "...33.", "..1...", ".1....", "1.....", "......"]
+        ),
+        SpriteElement.Iron =>
+        (
+            ["oooooo", "o0000o", "oooooo", "o0000o", "oooooo", "......"],
+            [".44...", "4444..", "44444.", ".444..", "..4...", "......"]
+        ),
+        _ =>
+        (
+            [".0000.", "0.22.0", "0.2..0", "0..2.0", ".0000.", "......"],
+            ["..0...", "..0...", ".0....", ".0.0..", "0...0.", "......"]
+        ),
+    };
+
+    private static PixelCanvas WithMotif(PixelCanvas t, ElementStyle s, string[] motif, int x0, int y0)
+    {
+        for (var j = 0; j < motif.Length; j++)
+            for (var i = 0; i < motif[j].Length; i++)
+            {
+                var ch = motif[j][i];
+                if (ch == '.') continue;
+                t[x0 + i, y0 + j] = ch == 'o' ? s.Outline : Shade(s, ch - '0');
+            }
         return t;
     }
 
