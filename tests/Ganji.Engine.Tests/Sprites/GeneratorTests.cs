@@ -33,6 +33,7 @@ public sealed class GeneratorTests
         { "flags", () => FlagGenerator.Make(14) },
         { "ui", UiSkinGenerator.Make },
         { "digits", DigitGenerator.Make },
+        { "traps", TrapGenerator.Make },
     };
 
     [Theory]
@@ -56,6 +57,7 @@ public sealed class GeneratorTests
     [InlineData("coin", "EA25F9A601C9193F")]
     [InlineData("flags", "067178C7A00FE04D")]
     [InlineData("ui", "A946B9CE41C3A06C")]
+    [InlineData("traps", "6709238BE63E80D5")]
     [InlineData("digits", "E1A610BDD0B76C2D")]
     public void Generated_art_matches_its_pinned_hash(string name, string pinned)
     {

@@ -10,5 +10,6 @@ public static class BuiltInGenerators
         SpriteGenerators.Register("flags", FlagGenerator.Make);
         SpriteGenerators.Register("ui", UiSkinGenerator.Make);
         SpriteGenerators.Register("digits", DigitGenerator.Make);
+        SpriteGenerators.Register("traps", TrapGenerator.Make);
     }
 }
