@@ -51,6 +51,10 @@ public sealed class ContentSpriteTests : IDisposable
         { "Data/Sprites/Props/Decoration", ["fire_a", "water_a", "tree_a", "iron_a", "ground_a", "fire_b", "water_b", "tree_b", "iron_b", "ground_b"], [] },
         { "Data/Sprites/Props/Traps", ["saw_0", "flail_ball", "chain", "cannonball", "fireball_0", "photon_0", "laser_0", "laser_charge", "bumper_0", "portal_0", "booster_0", "swap_a_on", "swap_a_off", "swap_b_on", "swap_b_off", "mover_l", "mover_m", "mover_r"], ["spin", "ReflectBall", "portal", "booster", "laser", "fireball", "photon"] },
         { "Data/Sprites/Props/Mechanisms", ["spring_idle", "lever_left", "lever_mid", "lever_right", "cannon", "door", "crumble_0", "crumble_3", "runestone", "runestone_lit", "megarunestone", "skull", "skull_charge", "muzzle_flash"], ["Spring", "Lever", "Lever_Reverse", "Vanish", "Vanish_Block_Appear", "cannon_fire", "skull_charge"] },
+        { "Data/Sprites/Monsters/Snail", ["walk_0", "run_0", "hit"], ["walk", "run", "hit"] },
+        { "Data/Sprites/Monsters/Slime", ["walk_0", "hit"], ["walk", "hit"] },
+        { "Data/Sprites/Monsters/Bat", ["hang", "fly_0", "hit"], ["hang", "fly", "hit"] },
+        { "Data/Sprites/Monsters/Mushroom", ["walk_0", "hit"], ["walk", "hit"] },
         { "Data/Sprites/UI/Skin", ["button_normal", "button_pressed", "panel", "toggle_on", "toggle_off", "slider_track", "slider_fill", "slider_knob", "input_field", "btn_jump_normal", "btn_jump_pressed", "btn_dash_normal", "btn_dash_pressed"], [] },
         { "Data/Sprites/UI/Icons", ["music", "sound", "music_off", "sound_off", "pause", "achievements", "cloud", "settings", "lock"], [] },
     };
