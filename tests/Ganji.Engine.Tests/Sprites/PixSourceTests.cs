@@ -88,6 +88,43 @@ public sealed class PixSourceTests
     }
 
     [Fact]
+    public void Derived_frames_recolour_tint_scale_and_layer_in_order()
+    {
+        var s = Sheet("""
+            palette
+              . clear
+              w white
+              k ink
+              r scarf
+            end
+            frame a
+              wk.
+            end
+            frame dot
+              ..r
+            end
+            frame swapped from a swap white ink swap ink scarf
+            frame tinted from a tint scarf
+            frame big from a scale 2
+            frame layered from a over dot
+            """);
+        string Row(string f, int y = 0)
+        {
+            var fr = s.Frame(f)!;
+            return string.Concat(Enumerable.Range(0, (int)fr.Region.Width).Select(x =>
+            {
+                var c = Palette.Pack(s.Texture.GetPixel((int)fr.Region.X + x, (int)fr.Region.Y + y));
+                return c == Palette.Get("white") ? 'w' : c == Palette.Get("ink") ? 'k' : c == Palette.Get("scarf") ? 'r' : '.';
+            }));
+        }
+        Assert.Equal("rr.", Row("swapped")); // swaps apply in order: white→ink, then every ink→scarf
+        Assert.Equal("rr.", Row("tinted"));
+        Assert.Equal("wwkk..", Row("big", 1));
+        Assert.Equal(2, s.Frame("big")!.Region.Height);
+        Assert.Equal("wkr", Row("layered"));
+    }
+
+    [Fact]
     public void Numbers_are_read_the_same_under_a_comma_culture()
     {
         var saved = CultureInfo.CurrentCulture;

@@ -20,9 +20,9 @@ public sealed class RenderSpritesCommand : IToolCommand
         }
         var outDir = args[0];
         var scale = 4;
-        if (args.Length >= 3 && args[1] == "--scale" && !int.TryParse(args[2], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out scale))
+        if (args.Length >= 3 && args[1] == "--scale" && (!int.TryParse(args[2], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out scale) || scale < 1 || scale > 16))
         {
-            stderr.WriteLine("render-sprites: --scale needs a whole number");
+            stderr.WriteLine("render-sprites: --scale needs a whole number from 1 to 16");
             return 2;
         }
         Directory.CreateDirectory(outDir);

@@ -7,18 +7,18 @@ namespace Ganji.Engine;
 /// Reads ".pix" sprite sources: a palette of one-character keys and frames drawn as character
 /// grids, packed into one sheet. The format (docs/art-direction.md):
 /// <code>
-/// # comment
-/// ppu 16                      pixels per world unit (default 16)
-/// pivot 0.5 0                 default pivot of the frames (default 0.5 0.5)
-/// outline ink                 one-pixel outline added around every frame
+/// # comment (whole lines only)
+/// ppu 16
+/// pivot 0.5 0
+/// outline ink
 /// palette
 ///   . clear
-///   s skin                    a palette name or #RRGGBB / #RRGGBBAA
+///   s skin
 /// end
 /// frame idle_0 [pivot X Y] [slice L B R T] [nooutline]
 ///   ..ss..
 /// end
-/// frame idle_1 from idle_0 [flipx] [flipy] [shift DX DY] [tint COLOUR] [swap FROM TO]… [scale N] [over OTHER]…
+/// frame idle_1 from idle_0 [flipx] [flipy] [shift DX DY] [swap FROM TO]… [tint COLOUR] [scale N] [over OTHER]…
 /// clip idle [loop|once] 0.25 idle_0 idle_1:0.5
 /// </code>
 /// </summary>
