@@ -48,6 +48,7 @@ public sealed class RenderSpritesCommand : IToolCommand
             stdout.WriteLine($"{file}  {sheet.Texture.Width}x{sheet.Texture.Height}  {sheet.Frames.Count} frames, {sheet.Clips.Count} clips");
         }
         Log.RemoveSink(Sink);
+        stdout.WriteLine($"{sheets.Count} sheets, {sheets.Sum(s => s.Frames.Count)} frames, {sheets.Sum(s => s.Clips.Count)} clips, {sheets.Sum(s => (long)s.Texture.Rgba.Length) / 1024} KiB of texture");
         foreach (var f in failures) stderr.WriteLine(f);
 
         var contact = ContactSheet.Draw(sheets);
