@@ -9,7 +9,8 @@ namespace Ganji.Tools;
 public static class TestRoom
 {
     // '#' solid, '=' one-way platform, '^' 'v' '<' '>' spikes, '.' wall, 'b' wall with niche,
-    // 'P' hero, 'c' coin, 'B' checkpoint beacon, 'F' flag, 'E' finish beacon, 'd' decoration.
+    // 'P' hero, 'c' coin, 'B' checkpoint beacon, 'F' flag, 'E' finish beacon, 'd' decoration,
+    // 'S' saw, 's' spring, 'm' moving platform, 'n' snail, 'w' bat.
     private static readonly string[] Map =
     [
         "################",
@@ -17,25 +18,25 @@ public static class TestRoom
         "#.....E........#",
         "#...======..c..#",
         "#..........===.#",
-        "#..b...........#",
+        "#..b.....S.....#",
         "#...####.......#",
         "#...####....c..#",
-        "#..............#",
+        "#.........mmm..#",
         "#.c.........###<",
         "#===........###<",
         "#..............#",
         "#......^^......#",
         "#.....####.b...#",
         "#.....####..c..#",
-        ">..............#",
+        ">....w.........#",
         ">.........=====#",
-        "#..............#",
+        "#..........n...#",
         "##.....c.......#",
         "##vv...........#",
         "#..............#",
         "#..b...........#",
         "#.........F.d..#",
-        "#..P..c...B....#",
+        "#..P..c...B..s.#",
         "######^^########",
         "################",
         "################",
@@ -86,11 +87,18 @@ public static class TestRoom
                     'F' => Frame("Data/Sprites/Props/CheckPointFlag", "flag_7_0"),
                     'E' => Frame("Data/Sprites/Props/FinishBeacon", "finish_lit"),
                     'd' => Frame("Data/Sprites/Props/Decoration", element.ToString().ToLowerInvariant() + "_a"),
+                    'S' => Frame("Data/Sprites/Props/Traps", "saw_0"),
+                    's' => Frame("Data/Sprites/Props/Mechanisms", "spring_idle"),
+                    'm' => Frame("Data/Sprites/Props/Traps", x > 0 && Map[y][x - 1] == 'm' ? (x + 1 < cols && Map[y][x + 1] == 'm' ? "mover_m" : "mover_r") : "mover_l"),
+                    'n' => Frame("Data/Sprites/Monsters/Snail", "walk_0"),
+                    'w' => Frame("Data/Sprites/Monsters/Bat", "fly_0"),
                     _ => null,
                 };
                 if (sprite == null) continue;
-                // Stand the sprite on the bottom of its cell, centred.
-                BlitBottom(canvas, sprite, x * T + T / 2, (y + 1) * T);
+                // Stand the sprite on the bottom of its cell, centred; movers hang from its top, saws sit on its centre.
+                if (Map[y][x] == 'm') Blit(canvas, sprite, x * T, y * T);
+                else if (Map[y][x] == 'S') Blit(canvas, sprite, x * T + T / 2 - (int)sprite.Region.Width / 2, y * T + T / 2 - (int)sprite.Region.Height / 2);
+                else BlitBottom(canvas, sprite, x * T + T / 2, (y + 1) * T);
                 if (Map[y][x] == 'B' && Frame("Data/Sprites/Props/CheckPointBeacon", "fire_0") is { } fire)
                     BlitBottom(canvas, fire, x * T + T / 2, (y + 1) * T - (int)sprite.Region.Height + 6);
             }
