@@ -9,5 +9,6 @@ public static class CommandRegistry
         new Commands.TermsCommand(),
         new Commands.LuckCommand(),
         new Commands.RenderSoundCommand(),
+        new RenderSpritesCommand(),
     ];
 }

@@ -1,0 +1,15 @@
+namespace Ganji.Engine;
+
+/// <summary>The generators that ".gen" sources under content/Data/Sprites name.</summary>
+public static class BuiltInGenerators
+{
+    public static void RegisterAll()
+    {
+        SpriteGenerators.Register("tileset", TileSetGenerator.Make);
+        SpriteGenerators.Register("coin", CoinGenerator.Make);
+        SpriteGenerators.Register("flags", FlagGenerator.Make);
+        SpriteGenerators.Register("ui", UiSkinGenerator.Make);
+        SpriteGenerators.Register("digits", DigitGenerator.Make);
+        SpriteGenerators.Register("traps", TrapGenerator.Make);
+    }
+}
