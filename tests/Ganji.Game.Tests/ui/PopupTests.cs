@@ -1,4 +1,5 @@
 using Ganji.Engine;
+using Ganji.Game.Data;
 using Ganji.Game.UI;
 
 namespace Ganji.Game.Tests.UI;
@@ -115,6 +116,31 @@ public sealed class PopupTests : UITest
             case LoadingUI p:
                 Assert.True(p.m_progress != null && p.m_progressPercent != null);
                 break;
+        }
+    }
+
+    [Theory]
+    [InlineData(E_LANGUAGE_TYPE.KR, "확인", "취소", "로딩 중...")]
+    [InlineData(E_LANGUAGE_TYPE.JP, "OK", "キャンセル", "ロード中...")]
+    [InlineData(E_LANGUAGE_TYPE.SP, "Aceptar", "Cancelar", "Cargando...")]
+    public void Fixed_labels_come_from_the_language_table(E_LANGUAGE_TYPE language, string ok, string cancel, string loading)
+    {
+        DataTable.Load();
+        LanguageTable.LanguageSource = () => language;
+        try
+        {
+            var question = Manager.OpenPopup("OKCancelPopup")!;
+            var screen = Manager.Open("LoadingUI")!;
+            var message = Manager.OpenPopup("OKPopup")!;
+
+            Assert.Equal(ok, Child(question, "Panel/Btn_OK/Label").GetComponent<UIText>()!.Text);
+            Assert.Equal(cancel, Child(question, "Panel/Btn_Cancel/Label").GetComponent<UIText>()!.Text);
+            Assert.Equal(ok, Child(message, "Panel/OKBtn/Label").GetComponent<UIText>()!.Text);
+            Assert.Equal(loading, Child(screen, "Title").GetComponent<UIText>()!.Text);
+        }
+        finally
+        {
+            LanguageTable.LanguageSource = () => E_LANGUAGE_TYPE.EN;
         }
     }
 
