@@ -94,4 +94,26 @@ public sealed class CloneTests : WorldTest
         c.SetActive(true);
         Assert.Equal(1, c.GetComponent<Holder>()!.AwakeCount);
     }
+
+    [Fact]
+    public void Copies_of_a_control_share_no_listeners_with_their_template_or_each_other()
+    {
+        var template = GameObject.CreateAsset("Btn");
+        template.AddComponent<Button>();
+        var toggleTemplate = GameObject.CreateAsset("Toggle");
+        toggleTemplate.AddComponent<Toggle>();
+        var clicks = new List<string>();
+
+        var first = GameObject.Instantiate(template).GetComponent<Button>()!;
+        var second = GameObject.Instantiate(template).GetComponent<Button>()!;
+        first.OnClick.AddListener(() => clicks.Add("first"));
+        second.OnClick.AddListener(() => clicks.Add("second"));
+        second.OnClick.Invoke();
+        var toggle = GameObject.Instantiate(toggleTemplate).GetComponent<Toggle>()!;
+        toggle.OnValueChanged.AddListener(_ => clicks.Add("toggle"));
+
+        Assert.Equal(["second"], clicks);
+        Assert.Equal(0, template.GetComponent<Button>()!.OnClick.ListenerCount);
+        Assert.Equal(0, GameObject.Instantiate(toggleTemplate).GetComponent<Toggle>()!.OnValueChanged.ListenerCount);
+    }
 }

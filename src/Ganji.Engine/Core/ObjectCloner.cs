@@ -162,6 +162,8 @@ internal static class ObjectCloner
     {
         if (t.IsValueType || t == typeof(string)) return CopyKind.Value;
         if (typeof(Delegate).IsAssignableFrom(t)) return CopyKind.Skip;
+        // Listener lists are wired at run time; a copy shares none with its template.
+        if (t == typeof(UIEvent) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(UIEvent<>))) return CopyKind.Skip;
         if (typeof(EngineObject).IsAssignableFrom(t) || t == typeof(Transform)) return CopyKind.Reference;
         if (t.IsArray) return CopyKind.Array;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return CopyKind.List;

@@ -1,0 +1,18 @@
+using System.Collections;
+using Ganji.Engine;
+using Ganji.Game.UI;
+
+namespace Ganji.Game.Core;
+
+/// <summary>Loads the play scene, then builds and starts the run through the scene's <see cref="IInGameSetting"/>.</summary>
+public class InGameLoader : GameLoad
+{
+    public const string SceneName = "Scene_InGame";
+
+    public override IEnumerator Load(LoadingUI? loadingUI, string uiName, bool isClearBeforeUI)
+    {
+        yield return LoadScene(SceneName);
+        if (LoadFailed) yield break;
+        GameWorld.FindObjectOfType<IInGameSetting>()?.InitGame();
+    }
+}
