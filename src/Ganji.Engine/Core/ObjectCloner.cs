@@ -145,8 +145,11 @@ internal static class ObjectCloner
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsInitOnly && !f.FieldType.IsValueType && !IsCopyable(f.FieldType)) continue;
+                    if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                     var kind = KindOf(f.FieldType);
+                    // A read-only object the constructor made (listener lists, caches) is the
+                    // copy's own; sharing the template's would wire copies to each other.
+                    if (f.IsInitOnly && kind == CopyKind.Reference && !typeof(EngineObject).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(Transform)) continue;
                     if (kind != CopyKind.Skip) list.Add(new FieldPlan(f, kind));
                 }
             }
@@ -156,14 +159,10 @@ internal static class ObjectCloner
         }
     }
 
-    private static bool IsCopyable(Type t) => KindOf(t) != CopyKind.Skip;
-
     private static CopyKind KindOf(Type t)
     {
         if (t.IsValueType || t == typeof(string)) return CopyKind.Value;
         if (typeof(Delegate).IsAssignableFrom(t)) return CopyKind.Skip;
-        // Listener lists are wired at run time; a copy shares none with its template.
-        if (t == typeof(UIEvent) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(UIEvent<>))) return CopyKind.Skip;
         if (typeof(EngineObject).IsAssignableFrom(t) || t == typeof(Transform)) return CopyKind.Reference;
         if (t.IsArray) return CopyKind.Array;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return CopyKind.List;
