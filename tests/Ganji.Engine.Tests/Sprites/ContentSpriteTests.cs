@@ -118,13 +118,13 @@ public sealed class ContentSpriteTests : IDisposable
     [Fact]
     public void References_find_frames_and_clips_and_missing_ones_are_null_with_a_line()
     {
-        Assert.Equal("coin_0", SpriteLoaders.FindSprite("Data/Sprites/Props/Coin:coin_0")!.Name);
-        Assert.Equal(6, SpriteLoaders.FindClip("Data/Sprites/Props/Coin:spin")!.Frames.Count);
-        Assert.Null(SpriteLoaders.FindSprite("Data/Sprites/Props/Coin:coin_9"));
-        Assert.Null(SpriteLoaders.FindSprite("Data/Sprites/Props/Nothing:coin_0"));
-        Assert.Null(SpriteLoaders.FindClip("no colon"));
+        Assert.Equal("coin_0", SpriteLoaders.FindSprite("Data/Sprites/Props/Coin#coin_0")!.Name);
+        Assert.Equal(6, SpriteLoaders.FindClip("Data/Sprites/Props/Coin#spin")!.Frames.Count);
+        Assert.Null(SpriteLoaders.FindSprite("Data/Sprites/Props/Coin#coin_9"));
+        Assert.Null(SpriteLoaders.FindSprite("Data/Sprites/Props/Nothing#coin_0"));
+        Assert.Null(SpriteLoaders.FindClip("no hash"));
         Assert.Contains(_log, l => l.Contains("no frame \"coin_9\""));
         Assert.Contains(_log, l => l.Contains("Data/Sprites/Props/Nothing"));
-        Assert.Contains(_log, l => l.Contains("not SHEET:NAME"));
+        Assert.Contains(_log, l => l.Contains("not SHEET#NAME"));
     }
 }

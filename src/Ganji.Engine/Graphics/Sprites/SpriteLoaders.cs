@@ -18,8 +18,8 @@ public static class SpriteLoaders
     }
 
     /// <summary>
-    /// One frame by reference "SHEET:FRAME" ("Data/Sprites/Props/Coin:coin_0"), as templates
-    /// name sprites; null with one log line when the sheet or the frame is missing.
+    /// One frame by reference "SHEET#FRAME" ("Data/Sprites/Props/Coin#coin_0"), as templates and
+    /// controllers name sprites; null with one log line when the sheet or the frame is missing.
     /// </summary>
     public static Sprite? FindSprite(string reference)
     {
@@ -30,7 +30,7 @@ public static class SpriteLoaders
         return frame;
     }
 
-    /// <summary>One clip by reference "SHEET:CLIP"; null with one log line when missing.</summary>
+    /// <summary>One clip by reference "SHEET#CLIP"; null with one log line when missing.</summary>
     public static SpriteClip? FindClip(string reference)
     {
         var (sheet, name) = Split(reference);
@@ -42,14 +42,17 @@ public static class SpriteLoaders
 
     private static (SpriteSheet? Sheet, string Name) Split(string reference)
     {
-        var colon = reference.LastIndexOf(':');
-        if (colon <= 0 || colon == reference.Length - 1)
+        var hash = reference.LastIndexOf('#');
+        if (hash <= 0 || hash == reference.Length - 1)
         {
-            Log.Warn("sprites", $"sprite reference \"{reference}\" is not SHEET:NAME");
+            Log.Warn("sprites", $"sprite reference \"{reference}\" is not SHEET#NAME");
             return (null, "");
         }
-        return (ResourceStore.Load<SpriteSheet>(reference[..colon]), reference[(colon + 1)..]);
+        return (ResourceStore.Load<SpriteSheet>(reference[..hash]), reference[(hash + 1)..]);
     }
+
+    /// <summary>A frame of a sheet by path and name; null with one log line when missing.</summary>
+    public static Sprite? Resolve(string sheetPath, string frameName) => FindSprite(sheetPath + "#" + frameName);
 
     /// <summary>Every sprite source path under <see cref="Folder"/> (both kinds), sorted.</summary>
     public static IReadOnlyList<string> AllSheetPaths() =>
