@@ -5,5 +5,7 @@ public static class CommandRegistry
 {
     public static IReadOnlyList<IToolCommand> All { get; } =
     [
+        new SaveInfoCommand(),
+        new SaveSoakCommand(),
     ];
 }
