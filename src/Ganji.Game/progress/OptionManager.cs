@@ -57,7 +57,12 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         m_outGameDB = ProgressTargetSource();
         var db = m_outGameDB;
 
-        if (s.TryGetInt("LanguageType", out var language)) db.LanguageType = (E_LANGUAGE_TYPE)language;
+        if (s.TryGetInt("LanguageType", out var language))
+        {
+            // A number with no language would pick a text column that does not exist.
+            if (Enum.IsDefined((E_LANGUAGE_TYPE)language)) db.LanguageType = (E_LANGUAGE_TYPE)language;
+            else Log.Warn("save", $"\"LanguageType\" {language} names no language; kept {db.LanguageType}");
+        }
         if (s.TryGetBool("IsTermsAgree", out var b)) db.IsTermsAgree = b;
         if (s.TryGetBool("IsClearedTutorial", out b)) db.IsClearedTutorial = b;
         if (s.TryGetBool("IsRateCheck", out b)) db.IsRateCheck = b;

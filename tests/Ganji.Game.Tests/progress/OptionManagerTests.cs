@@ -239,6 +239,7 @@ public sealed class OptionManagerTests : ProgressTest
             s.SetInt("Volume_Music", 1);
             s.SetBool("LanguageType", true);
             s.SetInt("IsTermsAgree", 1);
+            s.SetInt("CurMapCode_Easy", 20240210);
         });
 
         var options = Restart();
@@ -247,7 +248,20 @@ public sealed class OptionManagerTests : ProgressTest
         Assert.Equal(E_LANGUAGE_TYPE.EN, State.LanguageType);
         Assert.False(State.IsTermsAgree);
         Assert.Single(LogLines, l => l.Contains("\"Controller\" holds a string, read as int"));
-        Assert.Equal(4, LogLines.Count(l => l.Contains("warning")));
+        Assert.Equal("", State.CurMapCode_Easy);
+        Assert.Equal(5, LogLines.Count(l => l.Contains("warning")));
+    }
+
+    [Fact]
+    public void A_language_number_with_no_language_keeps_the_language()
+    {
+        Stored(s => s.SetInt("LanguageType", 9));
+        Restart();
+        Assert.Equal(E_LANGUAGE_TYPE.EN, State.LanguageType);
+        Assert.Single(LogLines, l => l.Contains("names no language"));
+        Stored(s => s.SetInt("LanguageType", (int)E_LANGUAGE_TYPE.JP));
+        Restart();
+        Assert.Equal(E_LANGUAGE_TYPE.JP, State.LanguageType);
     }
 
     [Theory]

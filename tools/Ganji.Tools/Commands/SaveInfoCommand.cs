@@ -21,6 +21,13 @@ public sealed class SaveInfoCommand : IToolCommand
         }
         var bytes = File.ReadAllBytes(path);
         stdout.WriteLine($"size: {bytes.Length.ToString(CultureInfo.InvariantCulture)} bytes");
+        var backup = path + ".bak";
+        stdout.WriteLine(!File.Exists(backup) ? "backup: none"
+            : SaveFileFormat.TryDecode(File.ReadAllBytes(backup), out _, out var backupError) ? $"backup: {backup} (sound)"
+            : $"backup: {backup} (damaged: {backupError})");
+        var folder = Path.GetDirectoryName(path)!;
+        foreach (var aside in Directory.GetFiles(folder, Path.GetFileName(path) + "*.damaged-*").Order(StringComparer.Ordinal))
+            stdout.WriteLine($"kept aside: {aside}");
         if (!SaveFileFormat.TryDecode(bytes, out var entries, out var error))
         {
             stdout.WriteLine($"damaged: {error}");
