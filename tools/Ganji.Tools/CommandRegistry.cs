@@ -10,5 +10,7 @@ public static class CommandRegistry
         new Commands.LuckCommand(),
         new Commands.RenderSoundCommand(),
         new RenderSpritesCommand(),
+        new SaveInfoCommand(),
+        new SaveSoakCommand(),
     ];
 }

@@ -1,0 +1,7 @@
+namespace Ganji.Engine;
+
+/// <summary>Custom analytics events by name, sent without waiting for or checking a result.</summary>
+public interface IAnalyticsService
+{
+    void LogEvent(string eventName);
+}

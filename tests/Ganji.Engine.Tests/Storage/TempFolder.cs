@@ -1,0 +1,24 @@
+namespace Ganji.Engine.Tests.Storage;
+
+/// <summary>A folder of its own for one test, removed afterwards, with the log captured.</summary>
+public abstract class TempFolderTest : IDisposable
+{
+    private readonly Action<string> _sink;
+    protected readonly string Dir = Directory.CreateTempSubdirectory("ganji-store").FullName;
+    protected readonly List<string> LogLines = new();
+
+    protected TempFolderTest()
+    {
+        Log.ResetOnce();
+        _sink = LogLines.Add;
+        Log.AddSink(_sink);
+    }
+
+    public virtual void Dispose()
+    {
+        Log.RemoveSink(_sink);
+        Directory.Delete(Dir, true);
+    }
+
+    protected string[] FilesNamed(string pattern) => Directory.GetFiles(Dir, pattern).Select(Path.GetFileName).ToArray()!;
+}

@@ -1,0 +1,69 @@
+using Ganji.Engine;
+using Ganji.Game.Core;
+using Ganji.Game.Progress;
+
+namespace Ganji.Game.Tests.Progress;
+
+/// <summary>
+/// A data folder of its own (GANJI_HOME) for each test, a fresh progress object, and the
+/// platform services and the device zone put back afterwards.
+/// </summary>
+public abstract class ProgressTest : WorldTest
+{
+    private readonly string? _oldHome = Environment.GetEnvironmentVariable(DataFolder.HomeVariable);
+    protected readonly string Home = Directory.CreateTempSubdirectory("ganji-home").FullName;
+    protected ProgressState State = new();
+
+    protected ProgressTest()
+    {
+        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, Home);
+        OptionManager.ProgressTargetSource = () => State;
+        GameServices.Current = null;
+        Analytics.Reset();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _oldHome);
+        GameServices.Current = null;
+        Analytics.Reset();
+        TimeServer.LocalZone = TimeZoneInfo.Local;
+        SoundManager.Volumes = new DefaultSoundVolumes();
+        Directory.Delete(Home, true);
+    }
+
+    protected string SavePath => Path.Combine(Home, FileKeyValueStore.DefaultFileName);
+
+    /// <summary>A start of the game: the world is new, the progress object fresh, the saved state read.</summary>
+    protected OptionManager Restart()
+    {
+        GameWorld.Reset();
+        State = new ProgressState();
+        var options = OptionManager.GetInstance()!;
+        options.Init();
+        options.LoadSavedInfo();
+        return options;
+    }
+
+    /// <summary>The save file as a new store reads it from disk.</summary>
+    protected FileKeyValueStore OnDisk()
+    {
+        var store = new FileKeyValueStore(Home);
+        store.Load();
+        return store;
+    }
+
+    /// <summary>Steps frames (with real time passing) until the condition holds; false after the limit.</summary>
+    protected static bool Pump(Func<bool> until, int milliseconds = 5000)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < milliseconds)
+        {
+            HeadlessRunner.Step();
+            if (until()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
+    }
+}

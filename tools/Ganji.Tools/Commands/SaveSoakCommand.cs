@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ganji.Engine;
+using Ganji.Game.Progress;
+
+namespace Ganji.Tools;
+
+/// <summary>
+/// Saves in a loop through the game's own save operation so the file can be checked after a
+/// kill at any moment: each round prints the next "WarmingUpClearCount" and then saves it, so
+/// the file always holds the last number printed or the one before.
+/// </summary>
+public sealed class SaveSoakCommand : IToolCommand
+{
+    public string Name => "save-soak";
+
+    public string Usage => "save-soak --seconds N   save WarmingUpClearCount+1 over and over for N seconds, printing each number";
+
+    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        if (args.Length != 2 || args[0] != "--seconds"
+            || !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
+        {
+            stderr.WriteLine($"usage: {Usage}");
+            return 2;
+        }
+        var options = OptionManager.GetInstance()!;
+        options.Init();
+        options.LoadSavedInfo();
+        var progress = options.m_outGameDB!;
+        stderr.WriteLine($"saving to {options.m_settings!.FilePath}, starting after {progress.WarmingUpClearCount.ToString(CultureInfo.InvariantCulture)}");
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            progress.WarmingUpClearCount++;
+            stdout.WriteLine(progress.WarmingUpClearCount.ToString(CultureInfo.InvariantCulture));
+            stdout.Flush();
+            options.SaveWarmingUpInfo();
+        }
+        return 0;
+    }
+}
