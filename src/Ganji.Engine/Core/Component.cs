@@ -48,6 +48,8 @@ public abstract partial class Component : EngineObject
     /// <summary>Enabled and on an object that is active in the scene.</summary>
     public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true } && !IsDestroyed;
 
+    internal bool IsAttached => _gameObject != null;
+
     internal void Attach(GameObject go) => _gameObject = go;
 
     internal void SetEnabledRaw(bool value) => _enabled = value;

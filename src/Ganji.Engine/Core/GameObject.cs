@@ -84,7 +84,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Adds a component made elsewhere (clones, templates).</summary>
     public Component AddComponent(Component component)
     {
-        if (component.GameObject != null) throw new InvalidOperationException("component already belongs to an object");
+        if (component.IsAttached) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         _components.Add(component);
         if (!IsAsset) GameWorld.OnComponentAdded(component);
