@@ -43,6 +43,7 @@ internal sealed class PhysicsWorld
     private readonly QueryReportFixtureDelegate _overlapQuery;
     private readonly RayCastReportFixtureDelegate _rayQuery;
     private ATransform _probeTransform;
+    private AABB _probeBox;
     private int _queryMask;
     private List<Collider2D>? _queryInto;
     private Collider2D? _queryFirst;
@@ -299,7 +300,7 @@ internal sealed class PhysicsWorld
             {
                 b.Shape.ComputeAABB(out var boxB, ref xb, j);
                 if (!AABB.TestOverlap(ref boxA, ref boxB)) continue;
-                if (Collision.TestOverlap(a.Shape, i, b.Shape, j, ref xa, ref xb)) return true;
+                if (ShapeOverlap.Test(a.Shape, i, ref xa, b.Shape, j, ref xb)) return true;
             }
         }
         return false;
@@ -455,12 +456,12 @@ internal sealed class PhysicsWorld
         if (!(radius > 0) || !float.IsFinite(radius) || !float.IsFinite(center.X) || !float.IsFinite(center.Y)) return null;
         _probe.Radius = radius;
         _probeTransform = new ATransform(center.ToAether(), 0f);
-        var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
+        _probeBox = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
         _queryMask = layerMask;
         _queryInto = into;
         _queryFirst = null;
         _visited.Clear();
-        World.QueryAABB(_circleQuery, ref box);
+        World.QueryAABB(_circleQuery, ref _probeBox);
         _queryInto = null;
         var first = _queryFirst;
         _queryFirst = null;
@@ -475,7 +476,12 @@ internal sealed class PhysicsWorld
         var hit = false;
         for (var i = 0; i < f.Shape.ChildCount && !hit; i++)
         {
-            hit = Collision.TestOverlap(_probe, 0, f.Shape, i, ref _probeTransform, ref xf);
+            if (f.Shape.ChildCount > 1)
+            {
+                f.Shape.ComputeAABB(out var childBox, ref xf, i);
+                if (!AABB.TestOverlap(ref childBox, ref _probeBox)) continue;
+            }
+            hit = ShapeOverlap.Test(_probe, 0, ref _probeTransform, f.Shape, i, ref xf);
         }
         if (!hit) return true;
         _queryFirst ??= c;

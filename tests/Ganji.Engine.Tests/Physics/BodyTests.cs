@@ -117,6 +117,28 @@ public sealed class BodyTests : PhysicsScene
     }
 
     [Fact]
+    public void Instances_of_a_template_get_bodies_of_their_own_with_the_templates_settings()
+    {
+        var template = GameObject.CreateAsset("Crate");
+        template.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        var settings = template.AddComponent<Rigidbody2D>();
+        settings.GravityScale = 0;
+        settings.Mass = 3;
+        Assert.Equal(0, Physics2D.BodyCount);
+
+        var a = GameObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var b = GameObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        a.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(1, 0);
+        HeadlessRunner.Step(60);
+
+        Assert.Equal(2, Physics2D.BodyCount);
+        Assert.Equal(1f, a.Transform.Position.X, 0.01f);
+        Assert.Equal(5f, b.Transform.Position.X);
+        Assert.Equal(3f, b.GetComponent<Rigidbody2D>()!.Mass);
+        Assert.Same(b.GetComponent<CircleCollider2D>(), Physics2D.OverlapCircle(new Vector2(5, 0), 0.1f));
+    }
+
+    [Fact]
     public void Bad_shapes_warn_and_build_nothing()
     {
         Log.ResetOnce();

@@ -59,13 +59,17 @@ public sealed class TilemapTests : PhysicsScene
         Assert.Equal(new[] { 9.0, -1.0 }, areas);
     }
 
+    // Single 1x1 tile boxes stop a box with friction 0.4 dead within about 16 tiles (measured);
+    // merged, it runs the whole floor, at exactly its speed when friction is 0.
     [Theory]
-    [InlineData(TileMergeMode.Outline)]
-    [InlineData(TileMergeMode.Rectangles)]
-    public void A_body_run_along_a_floor_of_single_tiles_never_snags(TileMergeMode mode)
+    [InlineData(TileMergeMode.Outline, 0f)]
+    [InlineData(TileMergeMode.Rectangles, 0f)]
+    [InlineData(TileMergeMode.Outline, 0.4f)]
+    [InlineData(TileMergeMode.Rectangles, 0.4f)]
+    public void A_body_run_along_a_floor_of_single_tiles_never_snags(TileMergeMode mode, float friction)
     {
         Tiles("Floor", new Vector2(0, 0), mode, new string('#', 200));
-        var hero = DynamicBox("Hero", new Vector2(2, 1.5f), new Vector2(0.8f, 0.8f));
+        var hero = DynamicBox("Hero", new Vector2(2, 1.5f), new Vector2(0.8f, 0.8f), friction: friction);
         hero.GravityScale = 3;
         var driver = hero.GameObject.AddComponent<VelocityDriver>();
         driver.Velocity = new Vector2(7.5f, 0);
@@ -75,7 +79,7 @@ public sealed class TilemapTests : PhysicsScene
         var slowest = float.MaxValue;
         var lastX = hero.Transform.Position.X;
         var minAdvance = float.MaxValue;
-        while (hero.Transform.Position.X < 197f)
+        while (hero.Transform.Position.X < 197f && Time.FrameCount < 5000)
         {
             HeadlessRunner.Step();
             var x = hero.Transform.Position.X;
@@ -83,11 +87,17 @@ public sealed class TilemapTests : PhysicsScene
             lastX = x;
             slowest = MathF.Min(slowest, hero.Velocity.X);
             Assert.InRange(hero.Transform.Position.Y, 1.38f, 1.43f);
-            if (Time.FrameCount > 5000) break;
         }
         Assert.True(lastX >= 197f, $"stopped at x = {lastX}");
-        Assert.Equal(7.5f, slowest, 0.01f);
-        Assert.Equal(7.5f / 60f, minAdvance, 0.001f);
+        if (friction == 0)
+        {
+            Assert.Equal(7.5f, slowest, 0.01f);
+            Assert.Equal(7.5f / 60f, minAdvance, 0.001f);
+        }
+        else
+        {
+            Assert.True(minAdvance > 0.1f, $"slowed to {minAdvance * 60} units per second at a seam");
+        }
     }
 
     [Theory]
