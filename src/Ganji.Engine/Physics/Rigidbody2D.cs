@@ -363,7 +363,8 @@ public sealed class Rigidbody2D : Component
         t.Position = new Vector3(p.X, p.Y, z);
         if (a != _bodyAngle)
         {
-            t.Rotation = AetherConvert.RotationZ(a);
+            // Wrapped, so that the quaternion's z keeps the sign of the turn (the game reads it).
+            t.Rotation = AetherConvert.RotationZ(AetherConvert.WrapAngle(a));
             _bodyAngle = a;
         }
         _seenPosition = t.Position;
