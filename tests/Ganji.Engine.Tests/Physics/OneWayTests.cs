@@ -5,10 +5,33 @@ namespace Ganji.Engine.Tests.Physics;
 
 public sealed class OneWayTests : PhysicsScene
 {
-    [Fact]
-    public void A_body_falling_onto_a_platform_lands_on_it()
+    public enum Kind
     {
-        StaticBox("Platform", new Vector2(0, 0), new Vector2(4, 0.5f), "Platform");
+        Box,
+        TileOutline,
+        TileRectangles,
+    }
+
+    /// <summary>A 4-wide platform on layer "Platform" centred at the origin, <paramref name="height"/> thick.</summary>
+    private static void Platform(Kind kind, float height)
+    {
+        if (kind == Kind.Box)
+        {
+            StaticBox("Platform", Vector2.Zero, new Vector2(4, height), "Platform");
+            return;
+        }
+        var map = Tiles("Platform", new Vector2(-2, -height / 2), kind == Kind.TileOutline ? TileMergeMode.Outline : TileMergeMode.Rectangles, "####");
+        map.CellSize = new Vector2(1, height);
+        map.GameObject.Layer = Layers.NameToLayer("Platform");
+    }
+
+    [Theory]
+    [InlineData(Kind.Box)]
+    [InlineData(Kind.TileOutline)]
+    [InlineData(Kind.TileRectangles)]
+    public void A_body_falling_onto_a_platform_lands_on_it(Kind kind)
+    {
+        Platform(kind, 0.5f);
         var body = DynamicBox("Hero", new Vector2(0, 5), new Vector2(0.8f, 0.8f));
         body.GravityScale = 3;
         HeadlessRunner.Step(120);
@@ -16,10 +39,13 @@ public sealed class OneWayTests : PhysicsScene
         Assert.Equal(0f, body.Velocity.Y, 0.05f);
     }
 
-    [Fact]
-    public void A_body_jumping_from_below_passes_up_through_and_lands_on_top()
+    [Theory]
+    [InlineData(Kind.Box)]
+    [InlineData(Kind.TileOutline)]
+    [InlineData(Kind.TileRectangles)]
+    public void A_body_jumping_from_below_passes_up_through_and_lands_on_top(Kind kind)
     {
-        StaticBox("Platform", new Vector2(0, 0), new Vector2(4, 0.5f), "Platform");
+        Platform(kind, 0.5f);
         var body = DynamicBox("Hero", new Vector2(0, -1.5f), new Vector2(0.8f, 0.8f));
         body.GravityScale = 3;
         body.Velocity = new Vector2(0, 14);
@@ -33,10 +59,13 @@ public sealed class OneWayTests : PhysicsScene
         Assert.InRange(body.Transform.Position.Y, 0.6f, 0.7f);
     }
 
-    [Fact]
-    public void A_body_running_into_the_side_of_a_platform_passes_through()
+    [Theory]
+    [InlineData(Kind.Box)]
+    [InlineData(Kind.TileOutline)]
+    [InlineData(Kind.TileRectangles)]
+    public void A_body_running_into_the_side_of_a_platform_passes_through(Kind kind)
     {
-        StaticBox("Platform", new Vector2(0, 0), new Vector2(4, 1f), "Platform");
+        Platform(kind, 1f);
         StaticBox("Floor", new Vector2(0, -1f), new Vector2(40, 1f), "Ground");
         var body = DynamicBox("Hero", new Vector2(-6, 0.0f), new Vector2(0.8f, 0.8f));
         body.GravityScale = 3;
