@@ -2,7 +2,8 @@ namespace Ganji.Engine;
 
 /// <summary>
 /// Surface of a collider: friction (mixed as the square root of the product of both sides) and
-/// bounciness (the larger side wins). Shared between colliders like any asset.
+/// bounciness (the larger side wins). Shared between colliders like any asset; a collider reads
+/// it when it is assigned or its shapes are built.
 /// </summary>
 public sealed class PhysicsMaterial2D
 {
