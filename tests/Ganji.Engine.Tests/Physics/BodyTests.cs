@@ -105,6 +105,24 @@ public sealed class BodyTests : PhysicsScene
     }
 
     [Fact]
+    public void MovePosition_sweeps_a_kinematic_body_in_one_step_and_angular_velocity_is_in_degrees()
+    {
+        var go = Obj("Block", Vector2.Zero);
+        go.AddComponent<BoxCollider2D>();
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.IsKinematic = true;
+        rb.MovePosition(new Vector2(0.5f, 0.25f));
+        HeadlessRunner.Step();
+        Near(new Vector2(0.5f, 0.25f), Pos(rb));
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+
+        rb.AngularVelocity = 90;
+        HeadlessRunner.Step(60);
+        Assert.Equal(90f, go.Transform.LocalEulerZ, 0.5f);
+        Assert.Equal(90f, rb.Rotation, 0.5f);
+    }
+
+    [Fact]
     public void Setting_the_transform_of_a_dynamic_body_places_it_there()
     {
         var rb = DynamicBox("Hero", new Vector2(0, 5), new Vector2(1, 1));
