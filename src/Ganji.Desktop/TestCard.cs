@@ -1,0 +1,167 @@
+using System.Numerics;
+using Ganji.Engine;
+
+namespace Ganji.Desktop;
+
+/// <summary>
+/// What the window shows until the title screen exists: a camera that keeps the 9:16 picture
+/// letterboxed, a checker floor, a few coloured squares, and a greeting in each of the game's
+/// five languages. Built from ordinary scene objects, so the real drawing path is what runs.
+/// </summary>
+internal static class TestCard
+{
+    public const float OrthographicSize = 13.5f;
+
+    /// <summary>"Start" in Korean, English, Japanese, Spanish and Portuguese, with accents and kanji to prove the fonts.</summary>
+    public static readonly string[] Lines =
+    [
+        "게임 시작 · 안녕하세요",
+        "Start Game · Hello",
+        "ゲームスタート · 日本語",
+        "Empezar · ¡Hola, niño!",
+        "Começar · Ação, coração",
+    ];
+
+    public static GameObject Build(bool perf)
+    {
+        var root = new GameObject("TestCard");
+
+        var camObj = new GameObject("MainCamera") { Tag = "MainCamera" };
+        camObj.Transform.SetParent(root.Transform, false);
+        camObj.Transform.LocalPosition = new Vector3(0, 0, -20);
+        var cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = OrthographicSize;
+        cam.Depth = -1;
+        cam.BackgroundColor = Color.FromBytes(0x1d, 0x2b, 0x53);
+        camObj.AddComponent<LetterboxedCamera>();
+
+        var checker = MakeChecker("Checker", 40, 8, Color.FromBytes(0x29, 0xad, 0xff), Color.FromBytes(0x1d, 0x68, 0xc4));
+        var floor = AddSprite(root, "Floor", Ganji.Engine.Sprite.FromTexture(checker, 8), new Vector3(0, -10.5f, 0), "Background");
+        floor.DrawSize = new Vector2(15, 3);
+
+        var colours = new[] { Color.FromBytes(0xff, 0x00, 0x4d), Color.FromBytes(0xff, 0xa3, 0x00), Color.FromBytes(0xff, 0xec, 0x27), Color.FromBytes(0x00, 0xe4, 0x36) };
+        var square = Ganji.Engine.Sprite.FromTexture(MakeSquare("Square", 8), 8);
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var sr = AddSprite(root, "Square_" + i, square, new Vector3(-4.5f + i * 3f, -7.5f, 0), "Prop");
+            sr.Color = colours[i];
+            sr.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+            if (i == 1) sr.Transform.LocalEulerZ = 45;
+        }
+        var hero = AddSprite(root, "Arrow", Ganji.Engine.Sprite.FromTexture(MakeArrow("Arrow", 12), 12), new Vector3(5, 8, 0), "Character");
+        hero.Transform.LocalScale = new Vector3(2, 2, 1);
+        var mirrored = AddSprite(root, "ArrowFlipped", hero.Sprite!, new Vector3(-5, 8, 0), "Character");
+        mirrored.FlipX = true;
+        mirrored.Transform.LocalScale = new Vector3(2, 2, 1);
+
+        for (var i = 0; i < Lines.Length; i++)
+        {
+            var textObj = new GameObject("Text_" + i);
+            textObj.Transform.SetParent(root.Transform, false);
+            textObj.Transform.LocalPosition = new Vector3(0, 4.5f - i * 2.2f, 0);
+            var tm = textObj.AddComponent<TextMesh>();
+            tm.Text = Lines[i];
+            tm.LineHeight = 1.2f;
+            tm.Color = i % 2 == 0 ? Color.White : Color.FromBytes(0xff, 0xec, 0x27);
+        }
+
+        if (perf) AddSwarm(root, square);
+        return root;
+    }
+
+    /// <summary>A few hundred moving sprites for draw-time figures.</summary>
+    private static void AddSwarm(GameObject root, Sprite square)
+    {
+        var swarm = new GameObject("Swarm");
+        swarm.Transform.SetParent(root.Transform, false);
+        for (var i = 0; i < 400; i++)
+        {
+            var sr = AddSprite(swarm, "Bit_" + i, square, new Vector3((i % 20) * 0.75f - 7.1f, (i / 20) * 1.3f - 12.5f, 0), "Effect");
+            sr.Color = Color.FromBytes((byte)(i * 37), (byte)(255 - i * 11), (byte)(i * 5), 200);
+            sr.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+            sr.SortingOrder = i % 7;
+        }
+        swarm.AddComponent<Spinner>();
+    }
+
+    private static SpriteRenderer AddSprite(GameObject parent, string name, Sprite sprite, Vector3 position, string layer)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = position;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.SortingLayer = layer;
+        return sr;
+    }
+
+    private static Texture MakeChecker(string name, int width, int height, Color a, Color b)
+    {
+        var t = new Texture(name, width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++) t.SetPixel(x, y, ((x / 4) + (y / 4)) % 2 == 0 ? a : b);
+        }
+        return t;
+    }
+
+    private static Texture MakeSquare(string name, int size)
+    {
+        var t = new Texture(name, size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var edge = x == 0 || y == 0 || x == size - 1 || y == size - 1;
+                t.SetPixel(x, y, edge ? new Color(0.75f, 0.75f, 0.75f) : Color.White);
+            }
+        }
+        return t;
+    }
+
+    /// <summary>An arrow pointing right, so a flipped copy shows that flipping works.</summary>
+    private static Texture MakeArrow(string name, int size)
+    {
+        var t = new Texture(name, size, size);
+        var mid = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dy = MathF.Abs(y + 0.5f - mid);
+                var shaft = x < size / 2 && dy < size / 8f;
+                var head = x >= size / 2 && dy < size - x - 0.5f;
+                t.SetPixel(x, y, shaft || head ? Color.FromBytes(0xff, 0x77, 0xa8) : Color.Clear);
+            }
+        }
+        return t;
+    }
+
+    /// <summary>Applies the 9:16 viewport rule whenever the window changes shape.</summary>
+    private sealed class LetterboxedCamera : Component
+    {
+        protected override void Awake()
+        {
+            Apply();
+            Screen.SizeChanged += Apply;
+        }
+
+        protected override void OnDestroy() => Screen.SizeChanged -= Apply;
+
+        private void Apply()
+        {
+            var cam = GetComponent<Camera>();
+            if (cam != null) cam.ViewportRect = Letterbox.Viewport(Screen.Width, Screen.Height);
+        }
+    }
+
+    /// <summary>Turns its children slowly, so perf runs draw moving, rotated sprites.</summary>
+    private sealed class Spinner : Component
+    {
+        protected override void Update()
+        {
+            var children = Transform.Children;
+            for (var i = 0; i < children.Count; i++) children[i].LocalEulerZ = (Time.FrameCount * 2 + i * 9) % 360;
+        }
+    }
+}
