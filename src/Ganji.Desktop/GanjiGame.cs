@@ -87,10 +87,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         _fonts = FontService.Create();
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
-        TestCard.Build(_options.Perf);
+        TestCard.Build(_options.Perf, _options.SoundCheck);
+        if (!_fonts.HasFonts) return;
         foreach (var line in TestCard.Lines)
         {
-            var missing = _fonts.HasFonts ? _fonts.MissingGlyphs(line) : line;
+            var missing = _fonts.MissingGlyphs(line);
             if (missing.Length > 0) Log.Warn("fonts", $"no glyph for \"{missing}\" in \"{line}\"");
         }
     }

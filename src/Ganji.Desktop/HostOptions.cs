@@ -17,7 +17,10 @@ public sealed class HostOptions
     /// <summary>Adds a few hundred moving sprites and logs draw times.</summary>
     public bool Perf { get; private set; }
 
-    public const string Usage = "usage: Ganji [--screenshot FILE.png] [--frames N] [--size WxH] [--perf]";
+    /// <summary>Plays a looping tone and overlapping blips, so a check can record what the sound output does.</summary>
+    public bool SoundCheck { get; private set; }
+
+    public const string Usage = "usage: Ganji [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -47,6 +50,9 @@ public sealed class HostOptions
                     break;
                 case "--perf":
                     o.Perf = true;
+                    break;
+                case "--sound-check":
+                    o.SoundCheck = true;
                     break;
                 default:
                     error = $"unknown argument \"{a}\"";

@@ -22,7 +22,7 @@ internal static class TestCard
         "Começar · Ação, coração",
     ];
 
-    public static GameObject Build(bool perf)
+    public static GameObject Build(bool perf, bool soundCheck = false)
     {
         var root = new GameObject("TestCard");
 
@@ -65,7 +65,16 @@ internal static class TestCard
             tm.Color = i % 2 == 0 ? Color.White : Color.FromBytes(0xff, 0xec, 0x27);
         }
 
+        var echoObj = new GameObject("InputEcho");
+        echoObj.Transform.SetParent(root.Transform, false);
+        echoObj.Transform.LocalPosition = new Vector3(0, 12.2f, 0);
+        var echo = echoObj.AddComponent<TextMesh>();
+        echo.LineHeight = 0.7f;
+        echo.Color = new Color(0.7f, 0.75f, 0.85f);
+        echoObj.AddComponent<InputEcho>();
+
         if (perf) AddSwarm(root, square);
+        if (soundCheck) AddSoundCheck(root);
         return root;
     }
 
@@ -82,6 +91,25 @@ internal static class TestCard
             sr.SortingOrder = i % 7;
         }
         swarm.AddComponent<Spinner>();
+    }
+
+    private static void AddSoundCheck(GameObject root)
+    {
+        var go = new GameObject("SoundCheck");
+        go.Transform.SetParent(root.Transform, false);
+        var source = go.AddComponent<AudioSource>();
+        // 441 Hz at 44.1 kHz is exactly 100 samples a cycle: the clip loops on a whole cycle.
+        source.Clip = Tone("Hum", 441, 11_000, 0.25f);
+        source.Loop = true;
+        source.Volume = 0.5f;
+        go.AddComponent<SoundCheck>();
+    }
+
+    private static AudioClip Tone(string name, float hz, int samples, float amplitude)
+    {
+        var pcm = new short[samples];
+        for (var i = 0; i < samples; i++) pcm[i] = (short)(MathF.Sin(2 * MathF.PI * hz * i / 44_100f) * amplitude * short.MaxValue);
+        return new AudioClip(name, pcm, 44_100, 1);
     }
 
     private static SpriteRenderer AddSprite(GameObject parent, string name, Sprite sprite, Vector3 position, string layer)
@@ -152,6 +180,62 @@ internal static class TestCard
         {
             var cam = GetComponent<Camera>();
             if (cam != null) cam.ViewportRect = Letterbox.Viewport(Screen.Width, Screen.Height);
+        }
+    }
+
+    /// <summary>Counts back-key presses, clicks and typed characters, so a check can see that quick taps arrive.</summary>
+    private sealed class InputEcho : Component
+    {
+        private int _back, _clicks, _typed;
+        private TextMesh? _text;
+
+        protected override void Start()
+        {
+            _text = GetComponent<TextMesh>();
+            Show();
+        }
+
+        protected override void Update()
+        {
+            var changed = false;
+            if (Input.BackPressed)
+            {
+                _back++;
+                changed = true;
+            }
+            if (Input.PointerDown)
+            {
+                _clicks++;
+                changed = true;
+            }
+            if (Input.TypedText.Length > 0)
+            {
+                _typed += Input.TypedText.Length;
+                changed = true;
+            }
+            if (changed) Show();
+        }
+
+        private void Show()
+        {
+            if (_text != null) _text.Text = $"Esc {_back} · click {_clicks} · typed {_typed} · F11 full screen";
+        }
+    }
+
+    /// <summary>Starts the looping hum and fires a short blip every few frames, several of them overlapping.</summary>
+    private sealed class SoundCheck : Component
+    {
+        private AudioClip? _blip;
+
+        protected override void Start()
+        {
+            _blip = Tone("Blip", 882, 8_820, 0.2f);
+            GetComponent<AudioSource>()!.Play();
+        }
+
+        protected override void Update()
+        {
+            if (Time.FrameCount % 6 == 0) GetComponent<AudioSource>()!.PlayOneShot(_blip);
         }
     }
 

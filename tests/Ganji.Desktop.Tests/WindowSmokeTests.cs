@@ -14,15 +14,23 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
         return Path.Combine(folder, "Ganji.dll");
     }
 
-    private (int ExitCode, string Log) RunGame(string home, params string[] args)
+    private (int ExitCode, string Log) RunGame(string home, params string[] args) => RunGameRecordingSound(home, null, args);
+
+    private (int ExitCode, string Log) RunGameRecordingSound(string home, string? openAlConfig, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Name;
-        // A silent but working sound device; it has to be set before OpenAL starts, so here.
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // A silent but working sound device, or one that records to a file; OpenAL reads these
+        // when it starts, so they are set for the child, not from inside it.
+        if (openAlConfig == null) psi.Environment["ALSOFT_DRIVERS"] = "null";
+        else
+        {
+            psi.Environment.Remove("ALSOFT_DRIVERS");
+            psi.Environment["ALSOFT_CONF"] = openAlConfig;
+        }
         psi.Environment["GANJI_HOME"] = home;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -78,6 +86,43 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
 
             if (log.Contains("no font for")) output.WriteLine("NOTE: this machine lacks a font for some script (.ci/run installs them); glyph check skipped");
             else Assert.DoesNotContain("no glyph for", log);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void Sound_check_plays_a_gapless_loop_under_overlapping_one_shots()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-sound-").FullName;
+        try
+        {
+            var wav = Path.Combine(home, "out.wav");
+            var conf = Path.Combine(home, "alsoft.conf");
+            File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={wav}\n");
+            var (code, log) = RunGameRecordingSound(home, conf, "--sound-check", "--frames", "90");
+            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            Assert.Equal(0, code);
+            Assert.Contains("sound output open", log);
+            Assert.True(File.Exists(wav), "OpenAL's wave output was not written");
+
+            var (samples, rate) = WaveFile.ReadFirstChannel(File.ReadAllBytes(wav));
+            Assert.True(samples.Length > rate, $"only {samples.Length} samples recorded");
+            var first = Array.FindIndex(samples, v => MathF.Abs(v) > 0.01f);
+            Assert.True(first >= 0 && first < rate / 2, "nothing audible in the first half second");
+            Assert.True(samples.Max(MathF.Abs) > 0.1f, "the sound is too quiet to be the test tones");
+            // The hum loops for the whole run: no silence longer than a zero crossing until the end.
+            var longestQuiet = 0;
+            var quiet = 0;
+            for (var i = first; i < samples.Length - rate / 10; i++)
+            {
+                quiet = MathF.Abs(samples[i]) < 1e-4f ? quiet + 1 : 0;
+                longestQuiet = Math.Max(longestQuiet, quiet);
+            }
+            Assert.True(longestQuiet < rate / 200, $"a gap of {longestQuiet} samples in the looping sound");
         }
         finally
         {

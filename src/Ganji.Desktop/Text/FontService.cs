@@ -64,6 +64,11 @@ internal sealed class FontService : IDisposable
     public static FontService Create()
     {
         var located = FontLocator.Locate();
+        if (located.All(f => f == null))
+        {
+            Log.Warn("fonts", "no system fonts found; text is not drawn");
+            return new FontService([]);
+        }
         var files = new List<string>();
         for (var i = 0; i < located.Count; i++)
         {
