@@ -51,6 +51,18 @@ public class HostPartsTests
         Assert.Equal([4, 5, 2, 1, 3, 0], keys.Select(k => (int)(uint)k));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 200, 100, 50, 255 }, new byte[] { 200, 100, 50, 255 })]
+    [InlineData(new byte[] { 200, 100, 50, 0 }, new byte[] { 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 255, 128, 1, 128 }, new byte[] { 128, 64, 1, 128 })]
+    [InlineData(new byte[] { 10, 20, 30, 255, 255, 255, 255, 51 }, new byte[] { 10, 20, 30, 255, 51, 51, 51, 51 })]
+    public void Uploads_premultiply_each_pixel_by_its_own_alpha(byte[] straight, byte[] premultiplied)
+    {
+        var dst = new byte[straight.Length];
+        TextureCache.Premultiply(straight, dst);
+        Assert.Equal(premultiplied, dst);
+    }
+
     [Fact]
     public void Plain_single_face_fonts_are_preferred()
     {

@@ -84,6 +84,18 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
             }
             Assert.True(colours.Count >= 12, $"only {colours.Count} colours in the picture");
 
+            // The arrows (12-texel sprites, 2 units wide, at x = ±5, y = 8; 800/27 pixels a unit):
+            // the head is wide, the shaft thin, so a texel row near the top is filled on the head's
+            // side only. The right one points right, its flipped twin left.
+            const float ppu = 800f / 27f;
+            var pink = ((byte)0xff, (byte)0x77, (byte)0xa8);
+            int Sx(float worldX, float texel) => (int)MathF.Round(400 + worldX * ppu + (texel - 6f) / 6f * ppu);
+            var sy = (int)MathF.Round(400 - 8 * ppu + (2.5f - 6f) / 6f * ppu);
+            Assert.Equal(pink, At(Sx(5, 7.5f), sy));
+            Assert.NotEqual(pink, At(Sx(5, 3.5f), sy));
+            Assert.Equal(pink, At(Sx(-5, 4.5f), sy));
+            Assert.NotEqual(pink, At(Sx(-5, 8.5f), sy));
+
             if (log.Contains("no font for")) output.WriteLine("NOTE: this machine lacks a font for some script (.ci/run installs them); glyph check skipped");
             else Assert.DoesNotContain("no glyph for", log);
         }

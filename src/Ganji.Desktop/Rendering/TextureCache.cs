@@ -79,8 +79,14 @@ internal sealed class TextureCache : IDisposable
     {
         var src = texture.Rgba;
         if (_scratch.Length < src.Length) _scratch = new byte[src.Length];
-        var dst = _scratch;
-        for (var i = 0; i < src.Length; i += 4)
+        Premultiply(src, _scratch);
+        gpu.SetData(_scratch, 0, src.Length);
+    }
+
+    /// <summary>Straight RGBA to premultiplied RGBA, rounded to the nearest byte.</summary>
+    internal static void Premultiply(ReadOnlySpan<byte> src, Span<byte> dst)
+    {
+        for (var i = 0; i + 3 < src.Length; i += 4)
         {
             var a = src[i + 3];
             if (a == 255)
@@ -97,7 +103,6 @@ internal sealed class TextureCache : IDisposable
             }
             dst[i + 3] = a;
         }
-        gpu.SetData(dst, 0, src.Length);
     }
 
     private sealed class Entry
