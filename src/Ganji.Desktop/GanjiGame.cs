@@ -38,6 +38,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private double _sceneMsTotal;
     private long _drawBytes;
     private int _drawSamples;
+    private volatile bool _signalled;
+    private readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
 
     public GanjiGame(HostOptions options)
     {
@@ -63,8 +65,25 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         Window.TextInput += OnTextInput;
         Activated += (_, _) => GameWorld.NotifyPause(false);
         Deactivated += (_, _) => OnFocusLost();
+        // Ctrl+C or a polite kill closes the window like its close button, so the game hears of it.
+        foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+        {
+            try
+            {
+                _signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, ctx =>
+                {
+                    ctx.Cancel = true;
+                    _signalled = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Then the signal ends the process the usual way.
+            }
+        }
         Exiting += (_, _) =>
         {
+            Log.Info("host", $"quitting after {_framesRun} frames");
             if (!Application.IsQuitting) GameWorld.NotifyQuit();
         };
     }
@@ -102,7 +121,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         SyncScreen();
         GameWorld.Frame(FrameSeconds);
         _framesRun++;
-        if (Application.QuitRequested) Exit();
+        if (Application.QuitRequested || _signalled) Exit();
         base.Update(gameTime);
     }
 
@@ -157,6 +176,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         if (_options.Perf && _drawSamples > 0) ReportPerf();
         _renderer?.Dispose();
         _fonts?.Dispose();
+        foreach (var r in _signals) r.Dispose();
         base.UnloadContent();
     }
 

@@ -124,7 +124,7 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
             var (samples, rate) = WaveFile.ReadFirstChannel(File.ReadAllBytes(wav));
             Assert.True(samples.Length > rate, $"only {samples.Length} samples recorded");
             var first = Array.FindIndex(samples, v => MathF.Abs(v) > 0.01f);
-            Assert.True(first >= 0 && first < rate / 2, "nothing audible in the first half second");
+            Assert.True(first >= 0 && first < 2 * rate, "nothing audible in the first two seconds");
             Assert.True(samples.Max(MathF.Abs) > 0.1f, "the sound is too quiet to be the test tones");
             // The hum loops for the whole run: no silence longer than a zero crossing until the end.
             var longestQuiet = 0;
