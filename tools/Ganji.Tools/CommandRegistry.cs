@@ -5,6 +5,7 @@ public static class CommandRegistry
 {
     public static IReadOnlyList<IToolCommand> All { get; } =
     [
+        new Commands.BuildTablesCommand(),
         new Commands.TermsCommand(),
         new Commands.LuckCommand(),
     ];

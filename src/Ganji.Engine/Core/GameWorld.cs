@@ -15,8 +15,13 @@ public static class GameWorld
     private static readonly HookList LateHooks = new(c => c.LateSlot, (c, s) => c.LateSlot = s);
     private static double _fixedAccumulator;
 
+    static GameWorld() => UISystem.Install();
+
     /// <summary>Runs once per fixed step after the fixed hooks (physics hooks in here).</summary>
     public static event Action<float>? PhysicsStep;
+
+    /// <summary>Runs each frame after the fixed steps, before the per-frame hooks (UI input is here).</summary>
+    public static event Action? BeforeUpdate;
 
     /// <summary>Runs when <see cref="Reset"/> clears the world, so modules can drop their state.</summary>
     public static event Action? Cleared;
@@ -56,6 +61,7 @@ public static class GameWorld
             RunPendingStarts();
         }
 
+        BeforeUpdate?.Invoke();
         UpdateHooks.Run(HookKind.Update);
         Coroutines.Resume();
         LateHooks.Run(HookKind.LateUpdate);

@@ -1,4 +1,5 @@
 using Ganji.Engine;
+using Ganji.Game.Data;
 
 namespace Ganji.Game.Core;
 
@@ -24,6 +25,14 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
         m_fxSource = MakeSource("FxSource");
         m_fxSource_Loop = MakeSource("FxSource_Loop");
         m_bgmSource = MakeSource("BgmSource");
+    }
+
+    /// <summary>Loads every clip of the sound table: the effect list, then the music list.</summary>
+    public void LoadingSound()
+    {
+        static IEnumerable<(string, string)> Rows(int code) =>
+            (DataTable.m_sound_DataTable.Get(code) ?? new List<SoundData>()).Select(r => (r.path, r.name));
+        LoadSounds(Rows(SoundData.CODE_FX), Rows(SoundData.CODE_BGM));
     }
 
     /// <summary>
