@@ -5,7 +5,7 @@ namespace Ganji.Desktop;
 
 /// <summary>
 /// What the window shows until the title screen exists: a camera that keeps the 9:16 picture
-/// letterboxed, a checker floor, a few coloured squares, and a greeting in each of the game's
+/// letterboxed, a checker floor, a strip of tiles, a few coloured squares, and a greeting in each of the game's
 /// five languages. Built from ordinary scene objects, so the real drawing path is what runs.
 /// </summary>
 internal static class TestCard
@@ -38,6 +38,16 @@ internal static class TestCard
         var checker = MakeChecker("Checker", 40, 8, Color.FromBytes(0x29, 0xad, 0xff), Color.FromBytes(0x1d, 0x68, 0xc4));
         var floor = AddSprite(root, "Floor", Ganji.Engine.Sprite.FromTexture(checker, 8), new Vector3(0, -10.5f, 0), "Background");
         floor.DrawSize = new Vector2(15, 3);
+
+        // A strip of tiles along the bottom edge, two kinds in turn.
+        var mapObj = new GameObject("Ground");
+        mapObj.Transform.SetParent(root.Transform, false);
+        var map = mapObj.AddComponent<Tilemap>();
+        map.Resize(15, 1);
+        map.Origin = new Vector2(-7.5f, -13.5f);
+        map.Tiles.Add(Ganji.Engine.Sprite.FromTexture(MakeBrick("Brick", Color.FromBytes(0xab, 0x52, 0x36)), 8));
+        map.Tiles.Add(Ganji.Engine.Sprite.FromTexture(MakeBrick("BrickDark", Color.FromBytes(0x7e, 0x25, 0x53)), 8));
+        for (var x = 0; x < map.Width; x++) map.Set(x, 0, x % 2);
 
         var colours = new[] { Color.FromBytes(0xff, 0x00, 0x4d), Color.FromBytes(0xff, 0xa3, 0x00), Color.FromBytes(0xff, 0xec, 0x27), Color.FromBytes(0x00, 0xe4, 0x36) };
         var square = Ganji.Engine.Sprite.FromTexture(MakeSquare("Square", 8), 8);
@@ -129,6 +139,21 @@ internal static class TestCard
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++) t.SetPixel(x, y, ((x / 4) + (y / 4)) % 2 == 0 ? a : b);
+        }
+        return t;
+    }
+
+    private static Texture MakeBrick(string name, Color colour)
+    {
+        var t = new Texture(name, 8, 8);
+        var mortar = Color.FromBytes(0x5f, 0x57, 0x4f);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                var joint = y % 4 == 3 || (y < 4 ? x == 3 : x == 7);
+                t.SetPixel(x, y, joint ? mortar : colour);
+            }
         }
         return t;
     }

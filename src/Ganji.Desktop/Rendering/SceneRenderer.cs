@@ -10,7 +10,7 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Ganji.Desktop.Rendering;
 
 /// <summary>
-/// Draws what the scene holds: every active sprite renderer and text mesh, through every active
+/// Draws what the scene holds: every active sprite renderer, tile map and text mesh, through every active
 /// camera in ascending depth, each into its viewport over its background colour, black outside
 /// all viewports. Draw order is the sorting layer, then the order in the layer, then tree order.
 /// The scene is walked and sorted once per frame; each camera is one sprite-batch pass (split
@@ -90,18 +90,22 @@ internal sealed class SceneRenderer : IDisposable
             if (!c.Enabled) continue;
             if (c is SpriteRenderer sr)
             {
-                if (sr.Sprite != null) Add(c, false, sr.SortingLayer, sr.SortingOrder);
+                if (sr.Sprite != null) Add(c, Kind.Sprite, sr.SortingLayer, sr.SortingOrder);
             }
             else if (c is TextMesh tm)
             {
-                if (!string.IsNullOrEmpty(tm.Text)) Add(c, true, tm.SortingLayer, tm.SortingOrder);
+                if (!string.IsNullOrEmpty(tm.Text)) Add(c, Kind.Text, tm.SortingLayer, tm.SortingOrder);
+            }
+            else if (c is Tilemap map)
+            {
+                if (map.Width > 0 && map.Height > 0 && map.Tiles.Count > 0) Add(c, Kind.Tilemap, map.SortingLayer, map.SortingOrder);
             }
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject);
     }
 
-    private void Add(Component c, bool isText, string layer, int order)
+    private void Add(Component c, Kind kind, string layer, int order)
     {
         if (_count == _items.Length)
         {
@@ -114,7 +118,7 @@ internal sealed class SceneRenderer : IDisposable
         _items[_count] = new Item
         {
             Target = c,
-            IsText = isText,
+            Kind = kind,
             Position = t.Position,
             Angle = 2f * MathF.Atan2(q.Z, q.W),
             ScaleX = s.X,
@@ -201,9 +205,14 @@ internal sealed class SceneRenderer : IDisposable
             var pc = NVector3.Transform(it.Position, view);
             var screen = new XVector2(halfW + pc.X * ppu, halfH - pc.Y * ppu);
             var rotation = camAngle - it.Angle;
-            if (it.IsText)
+            if (it.Kind == Kind.Text)
             {
                 if (DrawText((TextMesh)it.Target, ref it, screen, rotation, ppu)) drawn++;
+                continue;
+            }
+            if (it.Kind == Kind.Tilemap)
+            {
+                drawn += DrawTilemap((Tilemap)it.Target, view, halfW, halfH, viewHalfW, viewHalfH, ppu, camAngle);
                 continue;
             }
             var sr = (SpriteRenderer)it.Target;
@@ -218,12 +227,7 @@ internal sealed class SceneRenderer : IDisposable
             if (MathF.Abs(pc.X) - reach > viewHalfW || MathF.Abs(pc.Y) - reach > viewHalfH) continue;
             var tex = _textures.Get(sprite.Texture);
             if (tex == null) continue;
-            var sampler = sprite.Texture.PointFilter ? SamplerState.PointClamp : SamplerState.LinearClamp;
-            if (sampler != _sampler)
-            {
-                _batch.End();
-                Begin(sampler);
-            }
+            UseSampler(sprite.Texture.PointFilter ? SamplerState.PointClamp : SamplerState.LinearClamp);
             var flipX = sr.FlipX ^ (it.ScaleX < 0);
             var flipY = sr.FlipY ^ (it.ScaleY < 0);
             // Flipping mirrors about the pivot, so the pivot's place in the quad mirrors too.
@@ -241,15 +245,81 @@ internal sealed class SceneRenderer : IDisposable
         return drawn;
     }
 
+    /// <summary>
+    /// The visible cells of a tile map, each tile's sprite stretched over its cell. Only the cells
+    /// under the camera's view are visited, so long courses cost what the screen shows.
+    /// </summary>
+    private int DrawTilemap(Tilemap map, NMatrix view, float halfW, float halfH, float viewHalfW, float viewHalfH, float ppu, float camAngle)
+    {
+        var t = map.Transform;
+        var world = t.WorldMatrix;
+        var toCamera = world * view;
+        if (!NMatrix.Invert(toCamera, out var toLocal)) return 0;
+        // The view's corners in the map's own units give the range of cells to visit.
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var cx = (corner & 1) == 0 ? -viewHalfW : viewHalfW;
+            var cy = (corner & 2) == 0 ? -viewHalfH : viewHalfH;
+            var p = NVector3.Transform(new NVector3(cx, cy, 0), toLocal);
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        var cell = map.CellSize;
+        if (cell <= 0) return 0;
+        var x0 = Math.Max(0, (int)MathF.Floor((minX - map.Origin.X) / cell) - 1);
+        var x1 = Math.Min(map.Width - 1, (int)MathF.Floor((maxX - map.Origin.X) / cell) + 1);
+        var y0 = Math.Max(0, (int)MathF.Floor((minY - map.Origin.Y) / cell) - 1);
+        var y1 = Math.Min(map.Height - 1, (int)MathF.Floor((maxY - map.Origin.Y) / cell) + 1);
+        var q = t.Rotation;
+        var rotation = camAngle - 2f * MathF.Atan2(q.Z, q.W);
+        var s = t.LossyScale;
+        var color = Premultiplied(map.Color);
+        var cells = map.Cells;
+        var tiles = map.Tiles;
+        var drawn = 0;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var index = cells[y * map.Width + x];
+                if (index < 0 || index >= tiles.Count) continue;
+                var sprite = tiles[index];
+                if (sprite == null) continue;
+                var region = sprite.Region;
+                if (region.Width <= 0 || region.Height <= 0) continue;
+                var tex = _textures.Get(sprite.Texture);
+                if (tex == null) continue;
+                UseSampler(sprite.Texture.PointFilter ? SamplerState.PointClamp : SamplerState.LinearClamp);
+                var centre = map.CellCenter(x, y);
+                var pc = NVector3.Transform(new NVector3(centre.X, centre.Y, 0), toCamera);
+                var screen = new XVector2(halfW + pc.X * ppu, halfH - pc.Y * ppu);
+                var flipX = s.X < 0;
+                var flipY = s.Y < 0;
+                var scale = new XVector2(cell * MathF.Abs(s.X) * ppu / region.Width, cell * MathF.Abs(s.Y) * ppu / region.Height);
+                var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+                var src = new XRectangle((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
+                _batch.Draw(tex, screen, src, color, rotation, new XVector2(region.Width * 0.5f, region.Height * 0.5f), scale, effects, 0f);
+                drawn++;
+            }
+        }
+        return drawn;
+    }
+
+    private void UseSampler(SamplerState sampler)
+    {
+        if (sampler == _sampler) return;
+        _batch.End();
+        Begin(sampler);
+    }
+
     private bool DrawText(TextMesh tm, ref Item it, XVector2 screen, float rotation, float ppu)
     {
         var font = _fonts.Get(tm.LineHeight * MathF.Abs(it.ScaleY) * ppu, out var fontScale);
         if (font == null) return false;
-        if (_sampler != SamplerState.LinearClamp)
-        {
-            _batch.End();
-            Begin(SamplerState.LinearClamp);
-        }
+        UseSampler(SamplerState.LinearClamp);
         var size = font.MeasureString(tm.Text);
         var col = (int)tm.Anchor % 3;
         var row = (int)tm.Anchor / 3;
@@ -276,10 +346,17 @@ internal sealed class SceneRenderer : IDisposable
         return new XColor(c.R * a, c.G * a, c.B * a, a);
     }
 
+    private enum Kind : byte
+    {
+        Sprite,
+        Text,
+        Tilemap,
+    }
+
     private struct Item
     {
         public Component Target;
-        public bool IsText;
+        public Kind Kind;
         public NVector3 Position;
         public float Angle;
         public float ScaleX;
