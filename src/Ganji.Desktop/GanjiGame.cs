@@ -195,6 +195,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         if (bounds.Width > 0 && bounds.Height > 0) PointerEvents.SetScale(pp.BackBufferWidth / (float)bounds.Width, pp.BackBufferHeight / (float)bounds.Height);
         Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
         SceneRenderer.UpdateCameraAspects(pp.BackBufferWidth, pp.BackBufferHeight);
+        SceneRenderer.UpdateCanvasRects(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)

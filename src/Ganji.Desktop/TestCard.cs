@@ -5,7 +5,7 @@ namespace Ganji.Desktop;
 
 /// <summary>
 /// What the window shows until the title screen exists: a camera that keeps the 9:16 picture
-/// letterboxed, a checker floor, a strip of tiles, a few coloured squares, and a greeting in each of the game's
+/// letterboxed, a checker floor, a strip of tiles, a few coloured squares, a UI panel, and a greeting in each of the game's
 /// five languages. Built from ordinary scene objects, so the real drawing path is what runs.
 /// </summary>
 internal static class TestCard
@@ -75,6 +75,8 @@ internal static class TestCard
             tm.Color = i % 2 == 0 ? Color.White : Color.FromBytes(0xff, 0xec, 0x27);
         }
 
+        AddCanvas(root);
+
         var echoObj = new GameObject("InputEcho");
         echoObj.Transform.SetParent(root.Transform, false);
         echoObj.Transform.LocalPosition = new Vector3(0, 12.2f, 0);
@@ -101,6 +103,65 @@ internal static class TestCard
             sr.SortingOrder = i % 7;
         }
         swarm.AddComponent<Spinner>();
+    }
+
+    /// <summary>A UI canvas: a nine-sliced panel with a wrapped, outlined label, and a bar filled to 60 %.</summary>
+    private static void AddCanvas(GameObject root)
+    {
+        var canvasObj = new GameObject("Canvas");
+        canvasObj.Transform.SetParent(root.Transform, false);
+        canvasObj.AddComponent<RectTransform>();
+        canvasObj.AddComponent<Canvas>();
+
+        var frame = Ganji.Engine.Sprite.FromTexture(MakeFrame("Frame"), 12);
+        var panel = UiChild(canvasObj, "Panel", new Vector2(0, -150), new Vector2(900, 130));
+        var image = panel.AddComponent<Image>();
+        image.Sprite = frame;
+        image.Type = ImageType.Sliced;
+        image.Border = new System.Numerics.Vector4(4, 4, 4, 4);
+        image.PixelScale = 4;
+
+        var label = UiChild(panel, "Label", Vector2.Zero, new Vector2(860, 120));
+        var text = label.AddComponent<UIText>();
+        text.Text = "UI 캔버스 · キャンバス · Começar · ¡Empezar! · Start";
+        text.FontSize = 44;
+        text.Color = Color.White;
+        text.OutlineColor = Color.FromBytes(0x1d, 0x2b, 0x53);
+
+        var bar = UiChild(canvasObj, "Bar", new Vector2(0, -300), new Vector2(600, 20));
+        var fill = bar.AddComponent<Image>();
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0.6f;
+        fill.Color = Color.FromBytes(0x00, 0xe4, 0x36);
+    }
+
+    private static GameObject UiChild(GameObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = parent.GetComponent<Canvas>() != null ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0.5f);
+        rt.Pivot = parent.GetComponent<Canvas>() != null ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return go;
+    }
+
+    /// <summary>A 12-pixel frame with a 4-pixel border, for nine-slicing.</summary>
+    private static Texture MakeFrame(string name)
+    {
+        var t = new Texture(name, 12, 12);
+        var edge = Color.FromBytes(0xff, 0xf1, 0xe8);
+        var fill = Color.FromBytes(0x83, 0x76, 0x9c);
+        for (var y = 0; y < 12; y++)
+        {
+            for (var x = 0; x < 12; x++)
+            {
+                var d = Math.Min(Math.Min(x, y), Math.Min(11 - x, 11 - y));
+                t.SetPixel(x, y, d == 0 ? Color.Clear : d < 3 ? edge : fill);
+            }
+        }
+        return t;
     }
 
     private static void AddSoundCheck(GameObject root)

@@ -52,6 +52,21 @@ public class HostPartsTests
     }
 
     [Theory]
+    [InlineData("hello world", 7, new[] { "hello", "world" })]
+    [InlineData("ab cd ef", 5, new[] { "ab cd", "ef" })]
+    [InlineData("abcdefghij", 4, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("가나다라마바", 4, new[] { "가나다라", "마바" })]
+    [InlineData("スタート Start", 5, new[] { "スタート", "Start" })]
+    [InlineData("시작 게임을 시작", 5, new[] { "시작 게임", "을 시작" })]
+    [InlineData("one\ntwo three", 20, new[] { "one", "two three" })]
+    [InlineData("fits", 4, new[] { "fits" })]
+    public void Text_wraps_at_spaces_and_between_cjk_characters(string text, float width, string[] lines)
+    {
+        // One unit per character keeps the cases readable.
+        Assert.Equal(lines, Rendering.TextWrap.Lines(text, width, s => s.Length));
+    }
+
+    [Theory]
     [InlineData(new byte[] { 200, 100, 50, 255 }, new byte[] { 200, 100, 50, 255 })]
     [InlineData(new byte[] { 200, 100, 50, 0 }, new byte[] { 0, 0, 0, 0 })]
     [InlineData(new byte[] { 255, 128, 1, 128 }, new byte[] { 128, 64, 1, 128 })]

@@ -17,7 +17,7 @@ namespace Ganji.Desktop.Rendering;
 /// only where the sampling filter changes) over the items inside its view. Nothing is allocated
 /// per frame once the buffers have grown.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -62,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         var first = ClearScreen(screenWidth, screenHeight);
         var drawn = 0;
         foreach (var cam in _cameras) drawn += DrawCamera(cam, screenWidth, screenHeight, paintBackground: cam != first);
+        drawn += DrawCanvases(screenWidth, screenHeight);
         DrawnLastFrame = drawn;
         _textures.EndFrame();
     }
