@@ -32,6 +32,8 @@ internal sealed partial class SceneRenderer
 
     private int DrawCanvases(int screenWidth, int screenHeight)
     {
+        // Canvases made during this frame have not been placed yet.
+        UpdateCanvasRects(screenWidth, screenHeight);
         _canvases.Clear();
         var all = Canvas.AllCanvases;
         for (var i = 0; i < all.Count; i++)
