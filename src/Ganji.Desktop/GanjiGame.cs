@@ -1,0 +1,256 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ganji.Desktop.Platform;
+using Ganji.Desktop.Rendering;
+using Ganji.Desktop.Sound;
+using Ganji.Desktop.Text;
+using Ganji.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Keys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Ganji.Desktop;
+
+/// <summary>
+/// The window: fixed 60 Hz frames that step the engine one frame each, then draw the scene.
+/// Keys, text and clicks arrive as window events and are queued for the next frame, so a tap
+/// shorter than a frame still counts. Escape is the back key; F11 toggles full screen.
+/// </summary>
+internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The first frames upload textures and glyphs; figures are about the steady state after them.</summary>
+    private const int WarmUpFrames = 10;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly HostOptions _options;
+    private readonly HashSet<Key> _held = new();
+    private readonly Stopwatch _drawClock = new();
+    private SceneRenderer? _renderer;
+    private FontService? _fonts;
+    private int _framesRun;
+    private int _framesDrawn;
+    private bool _f11Held;
+    private (int Width, int Height) _windowedSize;
+    private double _drawMsTotal;
+    private double _drawMsMax;
+    private double _sceneMsTotal;
+    private long _drawBytes;
+    private int _drawSamples;
+    private volatile bool _signalled;
+    private readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
+
+    public GanjiGame(HostOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            // Measured draws must not wait for the display; a window on a real screen should.
+            SynchronizeWithVerticalRetrace = !options.Perf && options.ScreenshotPath == null,
+            HardwareModeSwitch = false,
+        };
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _windowedSize = options.Size ?? WindowSizing.Fit(mode.Width, mode.Height);
+        _graphics.PreferredBackBufferWidth = _windowedSize.Width;
+        _graphics.PreferredBackBufferHeight = _windowedSize.Height;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        IsMouseVisible = true;
+        Window.Title = "Ganji";
+        Window.AllowUserResizing = true;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Window.TextInput += OnTextInput;
+        Activated += (_, _) => GameWorld.NotifyPause(false);
+        Deactivated += (_, _) => OnFocusLost();
+        // Ctrl+C or a polite kill closes the window like its close button, so the game hears of it.
+        foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+        {
+            try
+            {
+                _signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, ctx =>
+                {
+                    ctx.Cancel = true;
+                    _signalled = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Then the signal ends the process the usual way.
+            }
+        }
+        Exiting += (_, _) =>
+        {
+            Log.Info("host", $"quitting after {_framesRun} frames");
+            if (!Application.IsQuitting) GameWorld.NotifyQuit();
+        };
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Device.Services = new DesktopDeviceServices(new ProcessDeviceServices());
+        PointerEvents.Install();
+        var backend = MonoGameAudioBackend.TryOpen();
+        if (backend != null) Audio.Backend = backend;
+        SyncScreen();
+        var pp = GraphicsDevice.PresentationParameters;
+        Log.Info("host", $"window {pp.BackBufferWidth}x{pp.BackBufferHeight}, {GraphicsDevice.Adapter.Description}");
+    }
+
+    protected override void LoadContent()
+    {
+        _fonts = FontService.Create();
+        _renderer = new SceneRenderer(GraphicsDevice, _fonts);
+        TestCard.Build(_options.Perf, _options.SoundCheck);
+        if (!_fonts.HasFonts) return;
+        foreach (var line in TestCard.Lines)
+        {
+            var missing = _fonts.MissingGlyphs(line);
+            if (missing.Length > 0) Log.Warn("fonts", $"no glyph for \"{missing}\" in \"{line}\"");
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
+        SyncScreen();
+        GameWorld.Frame(FrameSeconds);
+        _framesRun++;
+        if (Application.QuitRequested || _signalled) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override bool BeginDraw()
+    {
+        _drawClock.Restart();
+        return base.BeginDraw();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        _renderer!.Draw(pp.BackBufferWidth, pp.BackBufferHeight);
+        _framesDrawn++;
+        if (_framesDrawn > WarmUpFrames)
+        {
+            _drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            _sceneMsTotal += _drawClock.Elapsed.TotalMilliseconds;
+        }
+        if (_framesDrawn == 1)
+        {
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info("host", string.Create(CultureInfo.InvariantCulture, $"first frame drawn {sinceStart.TotalSeconds:0.000} s after process start"));
+        }
+        if (_options.ScreenshotPath != null && _framesRun >= _options.Frames)
+        {
+            ExitCode = Screenshot.Save(GraphicsDevice, _options.ScreenshotPath) ? 0 : 1;
+            Exit();
+        }
+        else if (_options.ScreenshotPath == null && _options.Frames > 0 && _framesRun >= _options.Frames)
+        {
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _drawClock.Stop();
+        if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
+        var ms = _drawClock.Elapsed.TotalMilliseconds;
+        _drawMsTotal += ms;
+        _drawMsMax = Math.Max(_drawMsMax, ms);
+        _drawSamples++;
+        if (_drawSamples % 120 == 0) ReportPerf();
+    }
+
+    protected override void UnloadContent()
+    {
+        if (_options.Perf && _drawSamples > 0) ReportPerf();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        foreach (var r in _signals) r.Dispose();
+        base.UnloadContent();
+    }
+
+    private void ReportPerf()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        Log.Info("perf", string.Create(CultureInfo.InvariantCulture,
+            $"{pp.BackBufferWidth}x{pp.BackBufferHeight}: draw+present {_drawMsTotal / _drawSamples:0.00} ms average (scene walk and submit {_sceneMsTotal / _drawSamples:0.00} ms), {_drawMsMax:0.00} ms worst over {_drawSamples} frames; {_renderer!.DrawnLastFrame} items; {_drawBytes / _drawSamples} bytes allocated per draw"));
+    }
+
+    /// <summary>Tells the engine the drawable size and keeps every camera's aspect current.</summary>
+    private void SyncScreen()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width > 0 && bounds.Height > 0) PointerEvents.SetScale(pp.BackBufferWidth / (float)bounds.Width, pp.BackBufferHeight / (float)bounds.Height);
+        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        SceneRenderer.UpdateCameraAspects(pp.BackBufferWidth, pp.BackBufferHeight);
+        SceneRenderer.UpdateCanvasRects(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11)
+        {
+            if (!_f11Held) ToggleFullScreen();
+            _f11Held = true;
+        }
+        var k = KeyMap.From(e.Key);
+        if (k == Key.None) return;
+        _held.Add(k);
+        Input.QueueKey(k, true);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11) _f11Held = false;
+        var k = KeyMap.From(e.Key);
+        if (k == Key.None) return;
+        _held.Remove(k);
+        Input.QueueKey(k, false);
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        if (!char.IsControl(e.Character)) Input.QueueText(e.Character);
+    }
+
+    /// <summary>Keys held while the window loses focus never see their release: let them go now.</summary>
+    private void OnFocusLost()
+    {
+        foreach (var k in _held) Input.QueueKey(k, false);
+        _held.Clear();
+        GameWorld.NotifyPause(true);
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            _windowedSize = (pp.BackBufferWidth, pp.BackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedSize.Width;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Height;
+            _graphics.IsFullScreen = false;
+        }
+        _graphics.ApplyChanges();
+        Log.Info("host", _graphics.IsFullScreen ? "full screen" : "windowed");
+    }
+}

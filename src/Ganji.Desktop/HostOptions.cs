@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Ganji.Desktop;
+
+/// <summary>Command line of the game: checks and measurements need a few switches.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Write the frame drawn after <see cref="Frames"/> frames to this PNG, then quit.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Frames to run before the screenshot or before quitting; 0 = run until closed.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Forced window size in pixels (for 1080x1920 checks).</summary>
+    public (int Width, int Height)? Size { get; private set; }
+
+    /// <summary>Adds a few hundred moving sprites and logs draw times.</summary>
+    public bool Perf { get; private set; }
+
+    /// <summary>Plays a looping tone and overlapping blips, so a check can record what the sound output does.</summary>
+    public bool SoundCheck { get; private set; }
+
+    public const string Usage = "usage: Ganji [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+
+    /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--screenshot":
+                    o.ScreenshotPath = Next();
+                    if (string.IsNullOrEmpty(o.ScreenshotPath)) error = "--screenshot needs a file name";
+                    break;
+                case "--frames":
+                    var f = Next();
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1) error = $"--frames needs a whole number of at least 1, not \"{f}\"";
+                    else o.Frames = frames;
+                    break;
+                case "--size":
+                    var s = Next();
+                    var size = ParseSize(s);
+                    if (size == null) error = $"--size needs WIDTHxHEIGHT such as 1080x1920, not \"{s}\"";
+                    else o.Size = size;
+                    break;
+                case "--perf":
+                    o.Perf = true;
+                    break;
+                case "--sound-check":
+                    o.SoundCheck = true;
+                    break;
+                default:
+                    error = $"unknown argument \"{a}\"";
+                    break;
+            }
+            if (error != null) return null;
+        }
+        if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 1;
+        return o;
+    }
+
+    private static (int, int)? ParseSize(string? s)
+    {
+        if (s == null) return null;
+        var x = s.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x <= 0) return null;
+        if (!int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        if (w is < 16 or > 16384 || h is < 16 or > 16384) return null;
+        return (w, h);
+    }
+}

@@ -1,0 +1,97 @@
+using Ganji.Desktop.Rendering;
+using Ganji.Desktop.Text;
+
+namespace Ganji.Desktop.Tests;
+
+public class HostPartsTests
+{
+    [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, "a.png", 1, null, false)]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "30", "--size", "1080x1920" }, "a.png", 30, "1080x1920", false)]
+    [InlineData(new[] { "--perf", "--frames", "600" }, null, 600, null, true)]
+    [InlineData(new string[0], null, 0, null, false)]
+    public void Switches_are_read(string[] args, string? shot, int frames, string? size, bool perf)
+    {
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(shot, o.ScreenshotPath);
+        Assert.Equal(frames, o.Frames);
+        Assert.Equal(size, o.Size is { } s ? $"{s.Width}x{s.Height}" : null);
+        Assert.Equal(perf, o.Perf);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames")]
+    [InlineData(new[] { "--size", "1080" }, "--size")]
+    [InlineData(new[] { "--size", "1080x-5" }, "--size")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot")]
+    [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
+    public void Bad_switches_are_named(string[] args, string named)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void Draws_sort_by_layer_then_order_then_tree_order()
+    {
+        var keys = new[]
+        {
+            SceneRenderer.SortKey(2, 0, 0),
+            SceneRenderer.SortKey(1, 5, 1),
+            SceneRenderer.SortKey(1, -3, 2),
+            SceneRenderer.SortKey(1, 5, 3),
+            SceneRenderer.SortKey(0, 1000, 4),
+            SceneRenderer.SortKey(1, int.MinValue, 5),
+        };
+        Array.Sort(keys);
+        Assert.Equal([4, 5, 2, 1, 3, 0], keys.Select(k => (int)(uint)k));
+    }
+
+    [Theory]
+    [InlineData("hello world", 7, new[] { "hello", "world" })]
+    [InlineData("ab cd ef", 5, new[] { "ab cd", "ef" })]
+    [InlineData("abcdefghij", 4, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("가나다라마바", 4, new[] { "가나다라", "마바" })]
+    [InlineData("スタート Start", 5, new[] { "スタート", "Start" })]
+    [InlineData("시작 게임을 시작", 5, new[] { "시작 게임", "을 시작" })]
+    [InlineData("one\ntwo three", 20, new[] { "one", "two three" })]
+    [InlineData("fits", 4, new[] { "fits" })]
+    public void Text_wraps_at_spaces_and_between_cjk_characters(string text, float width, string[] lines)
+    {
+        // One unit per character keeps the cases readable.
+        Assert.Equal(lines, Rendering.TextWrap.Lines(text, width, s => s.Length));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 200, 100, 50, 255 }, new byte[] { 200, 100, 50, 255 })]
+    [InlineData(new byte[] { 200, 100, 50, 0 }, new byte[] { 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 255, 128, 1, 128 }, new byte[] { 128, 64, 1, 128 })]
+    [InlineData(new byte[] { 10, 20, 30, 255, 255, 255, 255, 51 }, new byte[] { 10, 20, 30, 255, 51, 51, 51, 51 })]
+    public void Uploads_premultiply_each_pixel_by_its_own_alpha(byte[] straight, byte[] premultiplied)
+    {
+        var dst = new byte[straight.Length];
+        TextureCache.Premultiply(straight, dst);
+        Assert.Equal(premultiplied, dst);
+    }
+
+    [Fact]
+    public void Plain_single_face_fonts_are_preferred()
+    {
+        var best = FontLocator.Best(
+        [
+            "/f/NotoSansCJK-Regular.ttc",
+            "/f/DejaVuSans-Bold.ttf",
+            "/f/DejaVuSansMono.ttf",
+            "/f/DejaVuSans.ttf",
+            "/f/DejaVuSerif.ttf",
+        ]);
+        Assert.Equal("/f/DejaVuSans.ttf", best);
+        Assert.Equal("/f/NanumGothic.ttf", FontLocator.Best(["/f/NanumMyeongjo.ttf", "/f/NanumGothicBold.ttf", "/f/NanumGothic.ttf", "/f/NanumSquareR.ttf"]));
+        // Collections are refused by the rasteriser, so a list of only those has no answer.
+        Assert.Null(FontLocator.Best(["/f/NotoSansCJK-Regular.ttc", "/f/Other.otc"]));
+    }
+}

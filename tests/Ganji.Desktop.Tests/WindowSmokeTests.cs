@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Reflection;
+using StbImageSharp;
+using Xunit.Abstractions;
+
+namespace Ganji.Desktop.Tests;
+
+/// <summary>Starts the built game in a real window, takes a screenshot of the test card and looks at it.</summary>
+public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : IClassFixture<XDisplay>
+{
+    private static string GameDll()
+    {
+        var folder = typeof(WindowSmokeTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "GameBinaryFolder").Value!;
+        return Path.Combine(folder, "Ganji.dll");
+    }
+
+    private (int ExitCode, string Log) RunGame(string home, params string[] args) => RunGameRecordingSound(home, null, args);
+
+    private (int ExitCode, string Log) RunGameRecordingSound(string home, string? openAlConfig, params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(GameDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Name;
+        // A silent but working sound device, or one that records to a file; OpenAL reads these
+        // when it starts, so they are set for the child, not from inside it.
+        if (openAlConfig == null) psi.Environment["ALSOFT_DRIVERS"] = "null";
+        else
+        {
+            psi.Environment.Remove("ALSOFT_DRIVERS");
+            psi.Environment["ALSOFT_CONF"] = openAlConfig;
+        }
+        psi.Environment["GANJI_HOME"] = home;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill();
+            throw new TimeoutException("the game did not quit within 60 s after its screenshot");
+        }
+        var log = stdout.Result + stderr.Result;
+        output.WriteLine(log);
+        return (p.ExitCode, log);
+    }
+
+    [SkippableFact]
+    public void Test_card_screenshot_shows_the_picture_between_black_bars()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(home, "card.png");
+            var (code, log) = RunGame(home, "--screenshot", shot, "--frames", "10", "--size", "800x800");
+            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(Path.Combine(home, "ganji.log")), "the log file is written in GANJI_HOME");
+
+            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.Equal((800, 800), (img.Width, img.Height));
+            (byte, byte, byte) At(int x, int y)
+            {
+                var i = (y * img.Width + x) * 3;
+                return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
+            }
+
+            // 800x800 holds a 450x800 picture at x = 175: the rest is bars.
+            for (var y = 0; y < 800; y += 3)
+            {
+                for (var x = 0; x < 170; x += 3)
+                {
+                    Assert.Equal(((byte)0, (byte)0, (byte)0), At(x, y));
+                    Assert.Equal(((byte)0, (byte)0, (byte)0), At(799 - x, y));
+                }
+            }
+            // The camera's background where nothing is drawn, then the sprites and texts on it.
+            Assert.Equal(((byte)0x1d, (byte)0x2b, (byte)0x53), At(400, 10));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < 800; y += 2)
+            {
+                for (var x = 180; x < 620; x += 2) colours.Add(At(x, y));
+            }
+            Assert.True(colours.Count >= 12, $"only {colours.Count} colours in the picture");
+
+            // The arrows (12-texel sprites, 2 units wide, at x = ±5, y = 8; 800/27 pixels a unit):
+            // the head is wide, the shaft thin, so a texel row near the top is filled on the head's
+            // side only. The right one points right, its flipped twin left.
+            const float ppu = 800f / 27f;
+            var pink = ((byte)0xff, (byte)0x77, (byte)0xa8);
+            int Sx(float worldX, float texel) => (int)MathF.Round(400 + worldX * ppu + (texel - 6f) / 6f * ppu);
+            var sy = (int)MathF.Round(400 - 8 * ppu + (2.5f - 6f) / 6f * ppu);
+            Assert.Equal(pink, At(Sx(5, 7.5f), sy));
+            Assert.NotEqual(pink, At(Sx(5, 3.5f), sy));
+            Assert.Equal(pink, At(Sx(-5, 4.5f), sy));
+            Assert.NotEqual(pink, At(Sx(-5, 8.5f), sy));
+
+            if (log.Contains("no font for")) output.WriteLine("NOTE: this machine lacks a font for some script (.ci/run installs them); glyph check skipped");
+            else Assert.DoesNotContain("no glyph for", log);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void Sound_check_plays_a_gapless_loop_under_overlapping_one_shots()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-sound-").FullName;
+        try
+        {
+            var wav = Path.Combine(home, "out.wav");
+            var conf = Path.Combine(home, "alsoft.conf");
+            File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={wav}\n");
+            var (code, log) = RunGameRecordingSound(home, conf, "--sound-check", "--frames", "90");
+            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            Assert.Equal(0, code);
+            Assert.Contains("sound output open", log);
+            Assert.True(File.Exists(wav), "OpenAL's wave output was not written");
+
+            var (samples, rate) = WaveFile.ReadFirstChannel(File.ReadAllBytes(wav));
+            Assert.True(samples.Length > rate, $"only {samples.Length} samples recorded");
+            var first = Array.FindIndex(samples, v => MathF.Abs(v) > 0.01f);
+            Assert.True(first >= 0 && first < 2 * rate, "nothing audible in the first two seconds");
+            Assert.True(samples.Max(MathF.Abs) > 0.1f, "the sound is too quiet to be the test tones");
+            // The hum loops for the whole run: no silence longer than a zero crossing until the end.
+            var longestQuiet = 0;
+            var quiet = 0;
+            for (var i = first; i < samples.Length - rate / 10; i++)
+            {
+                quiet = MathF.Abs(samples[i]) < 1e-4f ? quiet + 1 : 0;
+                longestQuiet = Math.Max(longestQuiet, quiet);
+            }
+            Assert.True(longestQuiet < rate / 200, $"a gap of {longestQuiet} samples in the looping sound");
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+}
