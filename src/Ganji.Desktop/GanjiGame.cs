@@ -96,7 +96,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         Device.Services = new DesktopDeviceServices(new ProcessDeviceServices());
         PointerEvents.Install();
         var backend = MonoGameAudioBackend.TryOpen();
-        if (backend != null) Audio.Backend = backend;
+        if (backend != null) AudioOutput.Backend = backend;
         SyncScreen();
         var pp = GraphicsDevice.PresentationParameters;
         Log.Info("host", $"window {pp.BackBufferWidth}x{pp.BackBufferHeight}, {GraphicsDevice.Adapter.Description}");
