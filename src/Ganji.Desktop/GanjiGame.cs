@@ -106,6 +106,12 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         _fonts = FontService.Create();
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
+        Ganji.Game.Core.GameContent.Register();
+        if (_options.Gallery)
+        {
+            Gallery.Gallery.Build(_options.GalleryPage - 1);
+            return;
+        }
         TestCard.Build(_options.Perf, _options.SoundCheck);
         if (!_fonts.HasFonts) return;
         foreach (var line in TestCard.Lines)

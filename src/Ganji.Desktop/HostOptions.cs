@@ -20,7 +20,13 @@ public sealed class HostOptions
     /// <summary>Plays a looping tone and overlapping blips, so a check can record what the sound output does.</summary>
     public bool SoundCheck { get; private set; }
 
-    public const string Usage = "usage: Ganji [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>Shows every sprite, animation and sound instead of the game.</summary>
+    public bool Gallery { get; private set; }
+
+    /// <summary>On the gallery, the page to open first (1-based), for screenshots.</summary>
+    public int GalleryPage { get; private set; } = 1;
+
+    public const string Usage = "usage: Ganji [--gallery [--page N]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -53,6 +59,14 @@ public sealed class HostOptions
                     break;
                 case "--sound-check":
                     o.SoundCheck = true;
+                    break;
+                case "--gallery":
+                    o.Gallery = true;
+                    break;
+                case "--page":
+                    var pg = Next();
+                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1) error = $"--page needs a whole number of at least 1, not \"{pg}\"";
+                    else o.GalleryPage = page;
                     break;
                 default:
                     error = $"unknown argument \"{a}\"";
