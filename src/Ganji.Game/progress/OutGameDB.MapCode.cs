@@ -9,13 +9,15 @@ public sealed partial class OutGameDB
 {
     private const int CodeLength = 9;
 
+    private static readonly E_DIFFICULTY[] s_challengeDifficulties = [E_DIFFICULTY.EASY, E_DIFFICULTY.NORMAL, E_DIFFICULTY.HARD];
+
     /// <summary>
     /// For easy, normal and hard in turn: a current code that is empty or equals the last cleared
     /// code is replaced by a random one and that difficulty's code pair is saved. Progress is not touched.
     /// </summary>
     public void CheckMapCode()
     {
-        foreach (var difficulty in new[] { E_DIFFICULTY.EASY, E_DIFFICULTY.NORMAL, E_DIFFICULTY.HARD })
+        foreach (var difficulty in s_challengeDifficulties)
         {
             var current = GetCurMapCode(difficulty);
             var cleared = GetClearedMapCode(difficulty);
