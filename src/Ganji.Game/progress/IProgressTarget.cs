@@ -3,8 +3,8 @@ using Ganji.Game.Data;
 namespace Ganji.Game.Progress;
 
 /// <summary>
-/// The progress fields that <see cref="OptionManager"/> saves and restores. The progress object
-/// (OutGameDB) implements this; until it does, <see cref="ProgressState"/> holds them.
+/// The progress fields that <see cref="OptionManager"/> saves and restores, as held by
+/// <see cref="OutGameDB"/>; the saved state can so be read and written without the rules.
 /// </summary>
 public interface IProgressTarget
 {

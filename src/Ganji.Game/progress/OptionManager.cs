@@ -11,13 +11,11 @@ namespace Ganji.Game.Progress;
 /// </summary>
 public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
 {
-    private static readonly ProgressState s_progressState = new();
-
     /// <summary>
-    /// Where <see cref="LoadSavedInfo"/> fetches the progress object. The progress manager
-    /// installs itself here; until then a plain <see cref="ProgressState"/> holds the fields.
+    /// Where <see cref="LoadSavedInfo"/> fetches the progress object: <see cref="OutGameDB"/>, made
+    /// on first use (it also installs itself here when created). Tests put a plain holder instead.
     /// </summary>
-    public static Func<IProgressTarget> ProgressTargetSource { get; set; } = () => s_progressState;
+    public static Func<IProgressTarget> ProgressTargetSource { get; set; } = () => OutGameDB.GetInstance()!;
 
     public int CurController = 1;
     public float Volume_Music { get; set; } = 0.5f;

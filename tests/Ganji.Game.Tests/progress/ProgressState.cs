@@ -1,8 +1,12 @@
 using Ganji.Game.Data;
+using Ganji.Game.Progress;
 
-namespace Ganji.Game.Progress;
+namespace Ganji.Game.Tests.Progress;
 
-/// <summary>The saved progress fields with the defaults of a new progress object.</summary>
+/// <summary>
+/// The saved progress fields with the defaults of a new progress object, without its rules or a
+/// scene object: lets the saved-state tests check OptionManager on its own.
+/// </summary>
 public sealed class ProgressState : IProgressTarget
 {
     public E_LANGUAGE_TYPE LanguageType { get; set; } = E_LANGUAGE_TYPE.EN;
