@@ -252,23 +252,6 @@ internal static class TestCard
     }
 
     /// <summary>Applies the 9:16 viewport rule whenever the window changes shape.</summary>
-    private sealed class LetterboxedCamera : Component
-    {
-        protected override void Awake()
-        {
-            Apply();
-            Screen.SizeChanged += Apply;
-        }
-
-        protected override void OnDestroy() => Screen.SizeChanged -= Apply;
-
-        private void Apply()
-        {
-            var cam = GetComponent<Camera>();
-            if (cam != null) cam.ViewportRect = Letterbox.Viewport(Screen.Width, Screen.Height);
-        }
-    }
-
     /// <summary>Counts back-key presses, clicks and typed characters, so a check can see that quick taps arrive.</summary>
     private sealed class InputEcho : Component
     {

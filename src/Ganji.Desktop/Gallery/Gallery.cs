@@ -21,26 +21,8 @@ internal static class Gallery
         var cam = camObj.AddComponent<Camera>();
         cam.OrthographicSize = OrthographicSize;
         cam.BackgroundColor = Color.FromBytes(0x26, 0x23, 0x3a);
-        camObj.AddComponent<ViewportFollower>();
+        camObj.AddComponent<LetterboxedCamera>();
         root.AddComponent<GalleryBrowser>().FirstPage = firstPage;
         return root;
-    }
-
-    /// <summary>Keeps the camera's picture 9:16 with bars as the window changes.</summary>
-    private sealed class ViewportFollower : Component
-    {
-        protected override void Awake()
-        {
-            Apply();
-            Screen.SizeChanged += Apply;
-        }
-
-        protected override void OnDestroy() => Screen.SizeChanged -= Apply;
-
-        private void Apply()
-        {
-            var cam = GetComponent<Camera>();
-            if (cam != null) cam.ViewportRect = Letterbox.Viewport(Screen.Width, Screen.Height);
-        }
     }
 }

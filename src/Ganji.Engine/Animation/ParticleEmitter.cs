@@ -258,11 +258,12 @@ public sealed class ParticleEmitter : Component
         for (var k = 0; k < n; k++)
         {
             ref var p = ref _particles[_count++];
-            var lifetime = _random.Range(StartLifetime);
-            var speed = _random.Range(StartSpeed);
-            var size = _random.Range(StartSize);
-            var rotation = _random.Range(StartRotation);
-            var spin = _random.Range(RotationSpeed);
+            // Every range draws, so each particle takes the same count of numbers whatever the settings.
+            var lifetime = StartLifetime.At(_random.NextFloat());
+            var speed = StartSpeed.At(_random.NextFloat());
+            var size = StartSize.At(_random.NextFloat());
+            var rotation = StartRotation.At(_random.NextFloat());
+            var spin = RotationSpeed.At(_random.NextFloat());
             var angle = turn + spread * (2f * _random.NextFloat() - 1f);
             var r = ShapeRadius * MathF.Sqrt(_random.NextFloat());
             var a = 2f * MathF.PI * _random.NextFloat();

@@ -1,15 +1,17 @@
 namespace Ganji.Engine;
 
 /// <summary>
-/// A private seeded random sequence (xoshiro128**, as <see cref="GameRandom"/>) so that an
-/// effect's particles are reproducible without drawing from the run's shared source.
+/// A seeded random sequence: xoshiro128** (a public-domain algorithm), fast, small, and the same
+/// numbers on every machine. <see cref="GameRandom"/> is the run's shared one; effects keep
+/// their own so they never shift the game's numbers.
 /// </summary>
-internal struct RandomStream
+public struct RandomStream
 {
     private uint _s0, _s1, _s2, _s3;
 
     public void Seed(int seed)
     {
+        // splitmix32 spreads the seed over the state.
         var x = (uint)seed;
         _s0 = Mix(ref x);
         _s1 = Mix(ref x);
@@ -19,9 +21,6 @@ internal struct RandomStream
 
     /// <summary>A float in [0, 1).</summary>
     public float NextFloat() => (NextUInt() >> 8) * (1f / (1 << 24));
-
-    // Always draws, so every particle takes the same count of numbers whatever the settings.
-    public float Range(FloatRange r) => r.At(NextFloat());
 
     public uint NextUInt()
     {
