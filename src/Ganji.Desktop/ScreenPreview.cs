@@ -19,7 +19,9 @@ internal static class ScreenPreview
     public static void Build(string names, E_LANGUAGE_TYPE? language)
     {
         TryLoadTables();
-        if (language is { } lang) LanguageTable.LanguageSource = () => lang;
+        // The progress object chooses the text language once it exists, so it is made first.
+        var outGame = OutGameDB.GetInstance()!;
+        if (language is { } lang) outGame.LanguageType = lang;
         // Saves made by the preview's toggles and buttons go to a throw-away folder.
         var store = new FileKeyValueStore(Directory.CreateTempSubdirectory("ganji-preview").FullName);
         OptionManager.GetInstance()?.Init(store);
