@@ -39,10 +39,11 @@ public sealed class VideoClip
         if (Length > 0) time %= Length;
         if (time < 0) time = 0;
         Fill(target, Background);
-        foreach (var s in Sprites) Blit(target, s.Sprite, s.Position, s.FlipX);
-        foreach (var a in Actors)
+        // Index loops: enumerating the read-only lists would allocate every frame.
+        for (var i = 0; i < Sprites.Count; i++) Blit(target, Sprites[i].Sprite, Sprites[i].Position, Sprites[i].FlipX);
+        for (var i = 0; i < Actors.Count; i++)
         {
-            var pose = a.Sample(time);
+            var pose = Actors[i].Sample(time);
             if (pose.Sprite != null) Blit(target, pose.Sprite, pose.Position, pose.FlipX);
         }
     }
