@@ -29,7 +29,8 @@ internal static class ScreenPreview
         Backdrop();
 
         var manager = UIManager.GetInstance()!;
-        foreach (var entry in names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        var entries = names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var entry in entries)
         {
             var parts = entry.Split(':');
             var name = parts[0];
@@ -45,7 +46,8 @@ internal static class ScreenPreview
                     hud.Init();
                     hud.SetTime(1, 23);
                     hud.SetTimeDimmed(arg != 2);
-                    hud.SetUnlockCheckPoint();
+                    // The notice only when the HUD is looked at alone, not under a popup.
+                    if (entries.Length == 1) hud.SetUnlockCheckPoint();
                     break;
                 case InGameTutorialPopupUI tutorial:
                     tutorial.Init(arg ?? 1);
