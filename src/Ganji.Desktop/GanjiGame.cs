@@ -112,6 +112,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             Gallery.Gallery.Build(_options.GalleryPage - 1);
             return;
         }
+        if (_options.Screen != null)
+        {
+            ScreenPreview.Build(_options.Screen, _options.Language);
+            return;
+        }
         TestCard.Build(_options.Perf, _options.SoundCheck);
         if (!_fonts.HasFonts) return;
         foreach (var line in TestCard.Lines)

@@ -26,7 +26,13 @@ public sealed class HostOptions
     /// <summary>On the gallery, the page to open first (1-based), for screenshots.</summary>
     public int GalleryPage { get; private set; } = 1;
 
-    public const string Usage = "usage: Ganji [--gallery [--page N]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>Main screens or popups to open over an empty scene instead of the game ("NAME[:N],...").</summary>
+    public string? Screen { get; private set; }
+
+    /// <summary>Text language for the screens (KR, EN, JP, SP, PO); null = the usual choice.</summary>
+    public Ganji.Game.Data.E_LANGUAGE_TYPE? Language { get; private set; }
+
+    public const string Usage = "usage: Ganji [--gallery [--page N]] [--screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -59,6 +65,15 @@ public sealed class HostOptions
                     break;
                 case "--sound-check":
                     o.SoundCheck = true;
+                    break;
+                case "--screen":
+                    o.Screen = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screen)) error = "--screen needs a screen or popup name";
+                    break;
+                case "--lang":
+                    var l = Next();
+                    if (!Enum.TryParse<Ganji.Game.Data.E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
+                    else o.Language = lang;
                     break;
                 case "--gallery":
                     o.Gallery = true;

@@ -29,10 +29,22 @@ public class HostPartsTests
     [InlineData(new[] { "--size", "1080x-5" }, "--size")]
     [InlineData(new[] { "--screenshot" }, "--screenshot")]
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--screen" }, "--screen")]
+    [InlineData(new[] { "--screen", "InGameMainUI", "--lang", "FR" }, "--lang")]
+    [InlineData(new[] { "--screen", "InGameMainUI", "--lang", "1" }, "--lang")]
     public void Bad_switches_are_named(string[] args, string named)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void Screens_to_look_at_are_read_with_their_language()
+    {
+        var o = HostOptions.Parse(["--screen", "InGameMainUI:2,InGamePausePopupUI", "--lang", "kr"], out var error);
+        Assert.Null(error);
+        Assert.Equal("InGameMainUI:2,InGamePausePopupUI", o!.Screen);
+        Assert.Equal(Ganji.Game.Data.E_LANGUAGE_TYPE.KR, o.Language);
     }
 
     [Fact]

@@ -106,6 +106,33 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     }
 
     [SkippableFact]
+    public void A_screen_opened_by_name_is_drawn_with_its_skin()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(home, "pause.png");
+            var (code, log) = RunGame(home, "--screen", "InGameMainUI,InGamePausePopupUI", "--screenshot", shot, "--frames", "10", "--size", "540x960");
+            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            Assert.Equal(0, code);
+            Assert.DoesNotContain("warning", log);
+
+            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var i = 0; i < img.Data.Length; i += 3) colours.Add((img.Data[i], img.Data[i + 1], img.Data[i + 2]));
+            // The popup's paper panel, its gold "continue" button and its red "main menu" button.
+            Assert.Contains(((byte)0xF3, (byte)0xEA, (byte)0xD6), colours);
+            Assert.Contains(((byte)0xE8, (byte)0xA5, (byte)0x31), colours);
+            Assert.Contains(((byte)0xD8, (byte)0x34, (byte)0x4C), colours);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void Sound_check_plays_a_gapless_loop_under_overlapping_one_shots()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);

@@ -16,6 +16,7 @@ public static class GameContent
         _registered = true;
         TemplateParser.Register();
         SpriteLoaders.Register();
+        VideoSource.Register();
         Engine.Audio.SynthLoaders.Register();
         TemplateAssets.SpriteResolver = SpriteLoaders.Resolve;
         AnimationLoaders.Register(new DelegateSpriteResolver(SpriteLoaders.Resolve));

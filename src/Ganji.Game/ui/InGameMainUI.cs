@@ -1,0 +1,140 @@
+using System.Collections;
+using Ganji.Engine;
+using Ganji.Game.Core;
+using Ganji.Game.Play;
+using Ganji.Game.Progress;
+
+namespace Ganji.Game.UI;
+
+/// <summary>
+/// The HUD of a run: the jump and dash buttons in the chosen layout, the carried coins, the play
+/// clock, the pause button, the white hit flash and the "checkpoint lit" notice. The run rules
+/// call it directly; its buttons talk to the run through the bus.
+/// </summary>
+public class InGameMainUI : UIMainContainer
+{
+    public const string CoinForm = "{0:D3}";
+    public const string TimeForm = "{0:D2}:{1:D2}";
+
+    /// <summary>Seconds (game time) a falling coin count takes to run down.</summary>
+    public const float CoinCountDownSeconds = 1f;
+
+    public const float NoticeShowSeconds = 1.5f;
+    public const float NoticeHideSeconds = 0.2f;
+
+    public UIText? m_coinText;
+    public UIText? m_timeText;
+
+    /// <summary>Layouts for the saved control value 0 (left hand), 1 (right hand), 2 (both hands).</summary>
+    public GameObject?[] m_controls = new GameObject?[3];
+
+    public GameObject? m_btn_pause_OBJ;
+    public GameObject? m_time_dimmed_OBJ;
+    public Image? m_flash_img;
+    public UITween? m_notice_unlock_checkPoint;
+    public int m_before_coinCount;
+    public bool m_isFlash;
+    public float m_flashSpeed = 10f;
+    public Color m_flashColor = new(1f, 1f, 1f, 0.5f);
+
+    private Coroutine? m_closeNotice;
+
+    public void Init()
+    {
+        var mode = OutGameDB.GetInstance()?.CurGameMode ?? E_GAMEMODE.NONE;
+        m_btn_pause_OBJ?.SetActive(mode != E_GAMEMODE.TUTORIAL);
+        m_notice_unlock_checkPoint?.GameObject.SetActive(false);
+        SetCoin();
+        SetController();
+    }
+
+    public void SetTime(int min, int second)
+    {
+        if (m_timeText != null) m_timeText.Text = StringUTIL.Format(TimeForm, min, second);
+    }
+
+    /// <summary>The clock is dimmed exactly while it is not counting.</summary>
+    public void SetTimeDimmed(bool isCount) => m_time_dimmed_OBJ?.SetActive(!isCount);
+
+    /// <summary>Shows the record's carried coins: a drop (a bought checkpoint) counts down, a gain shows at once.</summary>
+    public void SetCoin()
+    {
+        var count = InGameDB.GetInstance()?.CurCoinCount ?? 0;
+        if (count < m_before_coinCount)
+        {
+            NumberCounter.StartCount(m_coinText, m_before_coinCount, count, CoinCountDownSeconds, CoinForm, false);
+        }
+        else if (m_coinText != null)
+        {
+            // A gain during a count-down must not be overwritten by the count's next frame.
+            m_coinText.GetComponent<NumberCounter>()?.StopCount();
+            m_coinText.Text = StringUTIL.Format(CoinForm, count);
+        }
+        m_before_coinCount = count;
+    }
+
+    public void SetController()
+    {
+        foreach (var layout in m_controls) layout?.SetActive(false);
+        var index = OptionManager.GetInstance()?.CurController ?? 1;
+        if (index >= 0 && index < m_controls.Length) m_controls[index]?.SetActive(true);
+    }
+
+    public void SetFlash() => m_isFlash = true;
+
+    public void SetUnlockCheckPoint()
+    {
+        if (m_notice_unlock_checkPoint == null) return;
+        m_notice_unlock_checkPoint.GameObject.SetActive(true);
+        m_notice_unlock_checkPoint.PlayForward();
+        // A second checkpoint lit while the notice is up keeps it up for the full time again.
+        StopCoroutine(m_closeNotice);
+        m_closeNotice = StartCoroutine(CloseUnlockNotice());
+    }
+
+    public IEnumerator CloseUnlockNotice()
+    {
+        yield return new WaitForSeconds(NoticeShowSeconds);
+        m_notice_unlock_checkPoint?.PlayBackward();
+        yield return new WaitForSeconds(NoticeHideSeconds);
+        m_notice_unlock_checkPoint?.GameObject.SetActive(false);
+        m_closeNotice = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (m_flash_img != null)
+        {
+            // Real time: the flash also fades while a hit stop holds the game at time scale 0.
+            if (m_isFlash) m_flash_img.Color = m_flashColor;
+            else m_flash_img.Color = Fade(m_flash_img.Color, MathF.Min(1f, m_flashSpeed * Time.UnscaledDeltaTime));
+        }
+        m_isFlash = false;
+    }
+
+    public override void OnPressDown(GameObject go)
+    {
+        switch (go.Name)
+        {
+            case "Btn_Jump_Left":
+            case "Btn_Jump_Right":
+            case "Btn_Jump_TwoHands":
+                InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_JUMP);
+                break;
+            case "Btn_Dash_Left":
+            case "Btn_Dash_Right":
+            case "Btn_Dash_TwoHands":
+                InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_DASH);
+                break;
+        }
+    }
+
+    public override void OnClick(GameObject go)
+    {
+        if (go.Name != "Btn_Pause") return;
+        UIManager.GetInstance()?.OpenPopup("InGamePausePopupUI");
+        SoundManager.GetInstance()?.StopLoopFX();
+    }
+
+    private static Color Fade(Color c, float t) => new(c.R * (1 - t), c.G * (1 - t), c.B * (1 - t), c.A * (1 - t));
+}
