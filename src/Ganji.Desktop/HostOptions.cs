@@ -26,7 +26,13 @@ public sealed class HostOptions
     /// <summary>On the gallery, the page to open first (1-based), for screenshots.</summary>
     public int GalleryPage { get; private set; } = 1;
 
-    public const string Usage = "usage: Ganji [--gallery [--page N]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
+    public bool TestRoom { get; private set; }
+
+    /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
+    public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
+
+    public const string Usage = "usage: Ganji [--gallery [--page N]] [--test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -67,6 +73,13 @@ public sealed class HostOptions
                     var pg = Next();
                     if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1) error = $"--page needs a whole number of at least 1, not \"{pg}\"";
                     else o.GalleryPage = page;
+                    break;
+                case "--test-room":
+                    o.TestRoom = true;
+                    break;
+                case "--inputs":
+                    var list = ScriptedPress.ParseList(Next(), out error);
+                    if (list != null) o.Inputs = list;
                     break;
                 default:
                     error = $"unknown argument \"{a}\"";
