@@ -29,10 +29,25 @@ public class HostPartsTests
     [InlineData(new[] { "--size", "1080x-5" }, "--size")]
     [InlineData(new[] { "--screenshot" }, "--screenshot")]
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--inputs" }, "--inputs")]
+    [InlineData(new[] { "--inputs", "30:fly" }, "30:fly")]
+    [InlineData(new[] { "--inputs", "0:jump" }, "0:jump")]
+    [InlineData(new[] { "--inputs", "jump" }, "jump")]
     public void Bad_switches_are_named(string[] args, string named)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void The_test_room_takes_scripted_taps_in_frame_order()
+    {
+        var o = HostOptions.Parse(["--test-room", "--inputs", "45:dash, 30:jump,30:DASH"], out var error);
+        Assert.Null(error);
+        Assert.True(o!.TestRoom);
+        Assert.Equal(
+            [new ScriptedPress(30, Engine.Key.Space), new ScriptedPress(30, Engine.Key.X), new ScriptedPress(45, Engine.Key.X)],
+            o.Inputs);
     }
 
     [Fact]

@@ -106,6 +106,30 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     }
 
     [SkippableFact]
+    public void The_test_room_opens_with_the_character_dashing()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-room-").FullName;
+        try
+        {
+            var shot = Path.Combine(home, "room.png");
+            var (code, log) = RunGame(home, "--test-room", "--inputs", "30:dash", "--screenshot", shot, "--frames", "34", "--size", "450x800");
+            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            Assert.Equal(0, code);
+            Assert.DoesNotContain("warning:", log);
+            Assert.DoesNotContain("error:", log);
+            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var i = 0; i < img.Data.Length; i += 3 * 7) colours.Add((img.Data[i], img.Data[i + 1], img.Data[i + 2]));
+            Assert.True(colours.Count >= 12, $"only {colours.Count} colours in the picture");
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void Sound_check_plays_a_gapless_loop_under_overlapping_one_shots()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);

@@ -48,6 +48,12 @@ public class Movement : BaseContainer
 
     [NonSerialized] private Coroutine? m_disableRoutine;
 
+    // Waits are immutable: one of each serves every dash, lock and respawn.
+    private static readonly WaitForSeconds DashTime = new(0.15f);
+    private static readonly WaitForSeconds LockTime = new(0.1f);
+    private static readonly WaitForSeconds DeathTime = new(0.7f);
+    private static readonly WaitForSeconds AppearTime = new(0.3f);
+
     private bool Grounded => m_coll != null && (m_coll.onGround || m_coll.onPlatform);
 
     protected override void OnStart() => Init();
@@ -225,12 +231,12 @@ public class Movement : BaseContainer
         if (m_betterJumping != null) m_betterJumping.Enabled = false;
         wallJumped = true;
         isDashing = true;
-        yield return new WaitForSeconds(0.15f);
+        yield return DashTime;
         dashShadow?.Stop();
         dashParticle?.Stop();
         wallJumped = false;
         isDashing = false;
-        yield return new WaitForSeconds(0.15f);
+        yield return DashTime;
         if (rb != null) rb.GravityScale = 3f;
         if (m_betterJumping != null) m_betterJumping.Enabled = true;
     }
@@ -238,7 +244,7 @@ public class Movement : BaseContainer
     /// <summary>On the ground dashes may follow each other; an air dash comes back only by landing or a wall slide.</summary>
     public IEnumerator GroundDash()
     {
-        yield return new WaitForSeconds(0.15f);
+        yield return DashTime;
         if (Grounded) hasDashed = false;
     }
 
@@ -284,7 +290,7 @@ public class Movement : BaseContainer
         if (m_colider2D != null) m_colider2D.Enabled = false;
         dashShadow?.Stop();
         dashParticle?.Stop();
-        yield return new WaitForSeconds(0.7f);
+        yield return DeathTime;
         var db = InGameDB.GetInstance();
         if (db != null)
         {
@@ -292,7 +298,7 @@ public class Movement : BaseContainer
             if (db.CurCheckPointTrans != null) Transform.Position = db.CurCheckPointTrans.Position;
         }
         anim?.SetTrigger("appear");
-        yield return new WaitForSeconds(0.3f);
+        yield return AppearTime;
         if (rb != null) rb.GravityScale = 3f;
         if (m_colider2D != null) m_colider2D.Enabled = true;
         canMove = true;
@@ -308,7 +314,7 @@ public class Movement : BaseContainer
     public IEnumerator DisableMovement(float time)
     {
         canMove = false;
-        yield return new WaitForSeconds(time);
+        yield return time == 0.1f ? LockTime : new WaitForSeconds(time);
         canMove = true;
     }
 
