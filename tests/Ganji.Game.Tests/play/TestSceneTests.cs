@@ -93,6 +93,8 @@ public sealed class TestSceneTests : ProgressTest
         var character = control.m_player!.GetComponent<Movement>()!;
         Assert.True(character.canMove);
         Assert.Equal(3, scene.GetComponentsInChildren<TilemapCollider2D>().Count);
+        // Every sprite, frame and template the scene names exists.
+        Assert.DoesNotContain(LogLines, l => l.Contains("warning:"));
     }
 
     [Theory]
