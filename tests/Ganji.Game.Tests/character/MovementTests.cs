@@ -241,3 +241,30 @@ public sealed class MovementTests : CharacterTest
         Assert.InRange(top2 - ground, 8.5f, 9.3f);
     }
 }
+
+public sealed class ShaftTests : CharacterTest
+{
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    [InlineData(8, false)]
+    public void Narrow_shafts_can_be_climbed_by_wall_jumps_and_wide_ones_cannot(int width, bool climbs)
+    {
+        Floor(-20, 20);
+        Box(new Vector2(-0.5f, 25f), new Vector2(1f, 50f));
+        Box(new Vector2(width + 0.5f, 25f), new Vector2(1f, 50f));
+        var m = Spawn(new Vector2(width / 2f, 0.45f));
+        Until(() => m.groundTouch, 30, "landing");
+        m.OnJump();
+        var top = 0f;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            // Jump off every wall as soon as the slide lets go of the lock.
+            if (m.wallSlide && m.canMove) m.OnJump();
+            HeadlessRunner.Step(1);
+            top = MathF.Max(top, m.Transform.Position.Y);
+        }
+        Assert.Equal(climbs, top > 20f);
+    }
+}
