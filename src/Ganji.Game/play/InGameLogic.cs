@@ -8,7 +8,8 @@ namespace Ganji.Game.Play;
 
 /// <summary>
 /// The rules while playing: jump and dash requests, stomps, slashes, and death with the respawn
-/// at the last checkpoint. Group "LOGIC".
+/// at the last checkpoint. Group "LOGIC". The HUD, the play clock's display, coins, checkpoints
+/// and the finish come with the full run; a test run has none of them.
 /// </summary>
 public class InGameLogic : BaseContainer, InGameMessageReceiver
 {
@@ -85,6 +86,7 @@ public class InGameLogic : BaseContainer, InGameMessageReceiver
         Time.TimeScale = 0f;
         yield return new WaitForSecondsRealtime(0.2f);
         Time.TimeScale = 1f;
+        // The monster's own reaction comes with the monsters.
         var services = GPGSManager.GetInstance();
         services?.IncrementAchievement(GPGSIds.achievement_sweeper, 1);
         services?.IncrementAchievement(GPGSIds.achievement_slayer, 1);
