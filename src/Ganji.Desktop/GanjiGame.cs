@@ -31,6 +31,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private FontService? _fonts;
     private int _framesRun;
     private int _framesDrawn;
+    private int _nextInput;
     private bool _f11Held;
     private (int Width, int Height) _windowedSize;
     private double _drawMsTotal;
@@ -117,6 +118,13 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             ScreenPreview.Build(_options.Screen, _options.Language);
             return;
         }
+        if (_options.TestRoom)
+        {
+            // The sound manager loads its clips in the scene's first frame; the table of the
+            // full game is not read here.
+            if (!SceneManager.LoadScene("Scene_Test")) Log.Error("host", "the test room could not be opened");
+            return;
+        }
         TestCard.Build(_options.Perf, _options.SoundCheck);
         if (!_fonts.HasFonts) return;
         foreach (var line in TestCard.Lines)
@@ -130,10 +138,23 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
+        QueueScriptedPresses();
         GameWorld.Frame(FrameSeconds);
         _framesRun++;
         if (Application.QuitRequested || _signalled) Exit();
         base.Update(gameTime);
+    }
+
+    /// <summary>Taps from --inputs: pressed and released before the frame, which still sees the press.</summary>
+    private void QueueScriptedPresses()
+    {
+        var inputs = _options.Inputs;
+        while (_nextInput < inputs.Count && inputs[_nextInput].Frame <= _framesRun + 1)
+        {
+            var key = inputs[_nextInput++].Key;
+            Input.QueueKey(key, true);
+            Input.QueueKey(key, false);
+        }
     }
 
     protected override bool BeginDraw()

@@ -32,7 +32,13 @@ public sealed class HostOptions
     /// <summary>Text language for the screens (KR, EN, JP, SP, PO); null = the usual choice.</summary>
     public Ganji.Game.Data.E_LANGUAGE_TYPE? Language { get; private set; }
 
-    public const string Usage = "usage: Ganji [--gallery [--page N]] [--screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
+    public bool TestRoom { get; private set; }
+
+    /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
+    public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
+
+    public const string Usage = "usage: Ganji [--gallery [--page N]] [--screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO]] [--test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -82,6 +88,13 @@ public sealed class HostOptions
                     var pg = Next();
                     if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1) error = $"--page needs a whole number of at least 1, not \"{pg}\"";
                     else o.GalleryPage = page;
+                    break;
+                case "--test-room":
+                    o.TestRoom = true;
+                    break;
+                case "--inputs":
+                    var list = ScriptedPress.ParseList(Next(), out error);
+                    if (list != null) o.Inputs = list;
                     break;
                 default:
                     error = $"unknown argument \"{a}\"";

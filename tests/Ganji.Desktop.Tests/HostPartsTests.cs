@@ -32,6 +32,10 @@ public class HostPartsTests
     [InlineData(new[] { "--screen" }, "--screen")]
     [InlineData(new[] { "--screen", "InGameMainUI", "--lang", "FR" }, "--lang")]
     [InlineData(new[] { "--screen", "InGameMainUI", "--lang", "1" }, "--lang")]
+    [InlineData(new[] { "--inputs" }, "--inputs")]
+    [InlineData(new[] { "--inputs", "30:fly" }, "30:fly")]
+    [InlineData(new[] { "--inputs", "0:jump" }, "0:jump")]
+    [InlineData(new[] { "--inputs", "jump" }, "jump")]
     public void Bad_switches_are_named(string[] args, string named)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -45,6 +49,17 @@ public class HostPartsTests
         Assert.Null(error);
         Assert.Equal("InGameMainUI:2,InGamePausePopupUI", o!.Screen);
         Assert.Equal(Ganji.Game.Data.E_LANGUAGE_TYPE.KR, o.Language);
+    }
+
+    [Fact]
+    public void The_test_room_takes_scripted_taps_in_frame_order()
+    {
+        var o = HostOptions.Parse(["--test-room", "--inputs", "45:dash, 30:jump,30:DASH"], out var error);
+        Assert.Null(error);
+        Assert.True(o!.TestRoom);
+        Assert.Equal(
+            [new ScriptedPress(30, Engine.Key.Space), new ScriptedPress(30, Engine.Key.X), new ScriptedPress(45, Engine.Key.X)],
+            o.Inputs);
     }
 
     [Fact]

@@ -133,6 +133,42 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     }
 
     [SkippableFact]
+    public void The_test_room_opens_and_draws_the_dash_after_images()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-room-").FullName;
+        try
+        {
+            // Reddish pixels: lamps and the scarf, plus the red after-images a dash leaves behind.
+            int Reddish(string file, params string[] extra)
+            {
+                var shot = Path.Combine(home, file);
+                var (code, log) = RunGame(home, ["--test-room", .. extra, "--screenshot", shot, "--frames", "34", "--size", "450x800"]);
+                Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+                Assert.Equal(0, code);
+                Assert.DoesNotContain("warning:", log);
+                Assert.DoesNotContain("error:", log);
+                var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+                var n = 0;
+                for (var i = 0; i < img.Data.Length; i += 3)
+                {
+                    int r = img.Data[i], g = img.Data[i + 1], b = img.Data[i + 2];
+                    if (r > g + 60 && r > b + 40) n++;
+                }
+                return n;
+            }
+            var running = Reddish("run.png");
+            var dashing = Reddish("dash.png", "--inputs", "30:dash");
+            Assert.True(running > 10, $"nothing reddish drawn ({running} pixels)");
+            Assert.True(dashing > running + 100, $"no after-images: {dashing} reddish pixels dashing, {running} running");
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void Sound_check_plays_a_gapless_loop_under_overlapping_one_shots()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);

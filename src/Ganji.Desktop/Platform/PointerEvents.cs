@@ -14,6 +14,7 @@ internal static unsafe class PointerEvents
 {
     private static float _scaleX = 1f, _scaleY = 1f;
     private static bool _polledHeld;
+    private static bool _polledRightHeld;
 
     public static bool Watching { get; private set; }
 
@@ -39,6 +40,9 @@ internal static unsafe class PointerEvents
         var held = state.LeftButton == Microsoft.Xna.Framework.Input.ButtonState.Pressed;
         if (held != _polledHeld) Input.QueuePointer(held, pos);
         _polledHeld = held;
+        var right = state.RightButton == Microsoft.Xna.Framework.Input.ButtonState.Pressed;
+        if (right != _polledRightHeld) Input.QueueKey(Key.MouseRight, right);
+        _polledRightHeld = right;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -52,6 +56,7 @@ internal static unsafe class PointerEvents
             var pos = new Vector2(*(int*)(ev + 20) * _scaleX, *(int*)(ev + 24) * _scaleY);
             if (type == Sdl.MouseMotion) Input.MovePointer(pos);
             else if (ev[16] == Sdl.ButtonLeft) Input.QueuePointer(type == Sdl.MouseButtonDown, pos);
+            else if (ev[16] == Sdl.ButtonRight) Input.QueueKey(Key.MouseRight, type == Sdl.MouseButtonDown);
         }
         catch (Exception)
         {

@@ -15,6 +15,7 @@ internal static unsafe partial class Sdl
     public const uint MouseButtonDown = 0x401;
     public const uint MouseButtonUp = 0x402;
     public const byte ButtonLeft = 1;
+    public const byte ButtonRight = 3;
 
     private static bool? _available;
 

@@ -101,6 +101,10 @@ internal sealed partial class SceneRenderer : IDisposable
             {
                 if (map.Width > 0 && map.Height > 0 && map.Tiles.Count > 0) Add(c, Kind.Tilemap, map.SortingLayer, map.SortingOrder);
             }
+            else if (c is ParticleEmitter emitter)
+            {
+                if (emitter.ParticleCount > 0) Add(c, Kind.Particles, emitter.SortingLayer, emitter.SortingOrder);
+            }
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject);
@@ -216,6 +220,11 @@ internal sealed partial class SceneRenderer : IDisposable
                 drawn += DrawTilemap((Tilemap)it.Target, view, halfW, halfH, viewHalfW, viewHalfH, ppu, camAngle);
                 continue;
             }
+            if (it.Kind == Kind.Particles)
+            {
+                drawn += DrawParticles((ParticleEmitter)it.Target, view, halfW, halfH, viewHalfW, viewHalfH, ppu, camAngle);
+                continue;
+            }
             var sr = (SpriteRenderer)it.Target;
             var sprite = sr.Sprite!;
             var region = sprite.Region;
@@ -309,6 +318,51 @@ internal sealed partial class SceneRenderer : IDisposable
         return drawn;
     }
 
+    /// <summary>
+    /// The live particles of one emitter, each its sprite (or a plain square) at its world
+    /// position, as wide as its size, turned and tinted as it is now.
+    /// </summary>
+    private int DrawParticles(ParticleEmitter emitter, NMatrix view, float halfW, float halfH, float viewHalfW, float viewHalfH, float ppu, float camAngle)
+    {
+        var sprite = emitter.Sprite;
+        Texture2D? tex;
+        XRectangle src;
+        XVector2 origin;
+        float aspect;
+        if (sprite != null && sprite.Region.Width > 0 && sprite.Region.Height > 0 && (tex = _textures.Get(sprite.Texture)) != null)
+        {
+            var region = sprite.Region;
+            src = new XRectangle((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height);
+            origin = new XVector2(
+                (emitter.FlipX ? 1f - sprite.Pivot.X : sprite.Pivot.X) * region.Width,
+                (emitter.FlipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y) * region.Height);
+            aspect = region.Height / region.Width;
+            UseSampler(sprite.Texture.PointFilter ? SamplerState.PointClamp : SamplerState.LinearClamp);
+        }
+        else
+        {
+            tex = _white;
+            src = new XRectangle(0, 0, 1, 1);
+            origin = new XVector2(0.5f, 0.5f);
+            aspect = 1f;
+            UseSampler(SamplerState.PointClamp);
+        }
+        var effects = (emitter.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (emitter.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        var drawn = 0;
+        foreach (ref readonly var p in emitter.Particles)
+        {
+            if (p.Size <= 0f || p.Color.A <= 0f) continue;
+            var pc = NVector3.Transform(new NVector3(p.Position.X, p.Position.Y, 0f), view);
+            var reach = p.Size * (1f + aspect);
+            if (MathF.Abs(pc.X) - reach > viewHalfW || MathF.Abs(pc.Y) - reach > viewHalfH) continue;
+            var screen = new XVector2(halfW + pc.X * ppu, halfH - pc.Y * ppu);
+            var scale = p.Size * ppu / src.Width;
+            _batch.Draw(tex, screen, src, Premultiplied(p.Color), camAngle - p.Rotation * (MathF.PI / 180f), origin, new XVector2(scale, scale), effects, 0f);
+            drawn++;
+        }
+        return drawn;
+    }
+
     private void UseSampler(SamplerState sampler)
     {
         if (sampler == _sampler) return;
@@ -352,6 +406,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Sprite,
         Text,
         Tilemap,
+        Particles,
     }
 
     private struct Item

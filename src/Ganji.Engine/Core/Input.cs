@@ -9,7 +9,7 @@ namespace Ganji.Engine;
 /// </summary>
 public static class Input
 {
-    private const int KeyCount = (int)Key.F12 + 1;
+    private const int KeyCount = (int)Key.MouseRight + 1;
     private static readonly bool[] Held = new bool[KeyCount];
     private static readonly bool[] Down = new bool[KeyCount];
     private static readonly bool[] Up = new bool[KeyCount];
