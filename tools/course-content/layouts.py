@@ -126,16 +126,83 @@ ROAD1 = [
 # The shaft frame leaves columns 5..8 open from row 4 up: ledges of two cells alternate inside it.
 ROAD2 = [
     L("ledges up the shaft", 16, "P 3 3 10; P 6 5 6; P 9 7 8; P 12 5 6; P 15 7 8; C 7 7 8; C 13 7 8"),
-    L("a coin column in the shaft", 16, "P 3 3 10; P 7 7 8; P 11 5 6; P 15 7 8; C 5 5 6; C 8 5 6; C 11 7 8; C 14 5 6"),
+    L("a coin column in the shaft", 16, "P 3 3 10; P 6 7 8; P 9 5 6; P 12 7 8; P 15 5 6; C 5 5 6; C 8 5 6; C 11 7 8; C 14 7 8"),
     L("spikes at the tunnel's ends", 16, "S 1 0 2; S 1 11 13; P 3 4 9; P 6 7 8; P 9 5 6; P 12 7 8; P 15 5 6; C 10 7 8; C 13 5 6"),
 ]
 
 # The tutorial stretches (24 high): the dash lesson on the first, the checkpoint lesson on the second.
 TUTORIAL = [
     {"about": "jump up the shelves; the dash lesson before a spike strip", **L("", 24,
-        "P 3 0 8; P 6 5 13; P 9 0 10; S 10 3 5; P 13 4 13; P 16 0 8; P 19 5 13; P 21 0 4; C 7 8 10; C 14 9 11; C 20 8 10"),
+        "P 3 0 8; P 6 5 13; P 9 0 10; S 10 3 5; P 12 5 13; P 15 0 8; P 18 5 13; P 21 0 8; C 7 8 10; C 13 9 11; C 19 8 10"),
      "triggers": {"TutoTrigger_Dash": (0.0, 10.5, 14, 1.0)}},
     {"about": "a last gentle climb; the checkpoint lesson at its top", **L("", 24,
         "P 3 0 8; P 6 5 13; P 9 0 8; P 12 5 13; P 15 0 8; P 18 5 13; P 21 0 8; C 10 2 5; C 16 2 5"),
      "triggers": {"TutoTrigger_CheckPoint": (0.0, 22.5, 14, 1.0)}},
 ]
+
+
+# ---------------------------------------------------------------------------------------------
+# Reach check: from the frame's floor to the next section's floor, platform to platform, within
+# the rise and the sideways gap each family allows (one-way platforms are jumped through from
+# below, so overlapping spans need no sideways move). Movers count as platforms over their path.
+
+REACH = {  # family: (highest rise, widest sideways gap), both well inside jump 4.5 / double 9 / dash 5
+    "Fool": (3, 2), "Simple": (3, 2), "Rest": (3, 2), "Tutorial": (3, 2),
+    "Easy": (4, 3), "Road1": (4, 3), "Road2": (3, 2),
+    "Main": (6, 4), "Sub": (6, 4),
+}
+
+
+def surfaces(layout, height):
+    rows = layout["rows"]
+    h = len(rows)
+    spans = [(1.0, 0.0, 14.0)]  # the frame's floor
+    for i, r in enumerate(rows):
+        y = h - 1 - i
+        c = 0
+        while c < 14:
+            if r[c] == "-":  # blocks are not counted: they cannot be jumped through from below
+                c0 = c
+                while c < 14 and r[c] == "-":
+                    c += 1
+                spans.append((y + 1.0, float(c0), float(c)))
+            elif r[c] in "ABCDE":
+                dx, dy, _, _ = layout["movers"][r[c]]
+                for t in range(0, 11):
+                    f = t / 10
+                    x0 = c + dx * f
+                    spans.append((y + 1.0 + dy * f, x0, x0 + 3))
+                c += 1
+            else:
+                c += 1
+    return spans
+
+
+def reachable(layout, height, family):
+    rise, gap = REACH[family]
+    spans = surfaces(layout, height)
+    goal = height + 1.0
+    seen, todo = {0}, [0]
+    while todo:
+        y, a, b = spans[todo.pop()]
+        if goal - y <= rise:
+            return True
+        for j, (y2, a2, b2) in enumerate(spans):
+            if j in seen or y2 <= y or y2 - y > rise:
+                continue
+            side = max(a2 - b, a - b2, 0)
+            if side <= gap:
+                seen.add(j)
+                todo.append(j)
+    return False
+
+
+def check_all():
+    bad = []
+    for family, sets, h in (("Fool", FOOL, 24), ("Simple", SIMPLE, 24), ("Easy", EASY, 24), ("Main", MAIN, 24),
+                            ("Rest", REST, 16), ("Sub", SUB, 16), ("Road1", ROAD1, 16), ("Road2", ROAD2, 16),
+                            ("Tutorial", TUTORIAL, 24)):
+        for k, s in enumerate(sets, 1):
+            if not reachable(s, h, family):
+                bad.append(f"{family}_{k}: no way up within rise {REACH[family][0]} and gap {REACH[family][1]}")
+    return bad

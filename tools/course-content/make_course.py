@@ -452,6 +452,10 @@ def tables():
 if __name__ == "__main__":
     import sys
     sys.path.insert(0, os.path.dirname(__file__))
+    from layouts import check_all
+    faults = check_all()
+    if faults:
+        sys.exit("\n".join(faults))
     start_sections()
     main_sections()
     road_sections()
