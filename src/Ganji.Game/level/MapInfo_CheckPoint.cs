@@ -36,6 +36,7 @@ public class MapInfo_CheckPoint : MapInfo_Base, InGameMessageReceiver
             m_checkPointBeacon_Free.Init();
             m_checkPointBeacon_Free.m_onCheckPoint = OnCheckPoint;
             m_checkPointBeacon_Free.GameObject.SetActive(true);
+            m_checkPointBeacon_Free.SetActive();
         }
 
         m_checkPoinFlag_1 = Child<Prop_CheckPointFlag>("CheckPoint_Flag_1");
