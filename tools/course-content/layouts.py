@@ -125,9 +125,9 @@ ROAD1 = [
 
 # The shaft frame leaves columns 5..8 open from row 4 up: ledges of two cells alternate inside it.
 ROAD2 = [
-    L("ledges up the shaft", 16, "P 3 3 10; P 6 5 6; P 9 7 8; P 12 5 6; P 15 7 8; C 7 7 8; C 13 7 8"),
-    L("a coin column in the shaft", 16, "P 3 3 10; P 6 7 8; P 9 5 6; P 12 7 8; P 15 5 6; C 5 5 6; C 8 5 6; C 11 7 8; C 14 7 8"),
-    L("spikes at the tunnel's ends", 16, "S 1 0 2; S 1 11 13; P 3 4 9; P 6 7 8; P 9 5 6; P 12 7 8; P 15 5 6; C 10 7 8; C 13 5 6"),
+    L("ledges up the shaft", 16, "P 3 5 8; P 6 5 6; P 9 7 8; P 12 5 6; P 15 7 8; C 7 7 8; C 13 7 8"),
+    L("a coin column in the shaft", 16, "P 3 5 8; P 6 7 8; P 9 5 6; P 12 7 8; P 15 5 6; C 5 5 6; C 8 5 6; C 11 7 8; C 14 7 8"),
+    L("spikes at the tunnel's ends", 16, "S 1 0 2; S 1 11 13; P 3 5 8; P 6 7 8; P 9 5 6; P 12 7 8; P 15 5 6; C 10 7 8; C 13 5 6"),
 ]
 
 # The tutorial stretches (24 high): the dash lesson on the first, the checkpoint lesson on the second.
