@@ -147,7 +147,7 @@ public static class CourseContentCheck
                     faults.Add($"road piece {road.code}: road prop list {MapGenerator.ROAD_PROP_BASE + road.directionType} is empty");
                     continue;
                 }
-                foreach (var p in list) PropSet(faults, StringUTIL.Format(MapGenerator.ROAD_FOLDER, p.type), p.name, road.height);
+                foreach (var p in list) PropSet(faults, StringUTIL.Format(MapGenerator.ROAD_FOLDER, p.type), p.name, road.height, road.directionType == 1 ? "Easy" : "Simple");
             }
         }
     }
@@ -168,12 +168,12 @@ public static class CourseContentCheck
                         continue;
                     }
                     if (attribute != a) faults.Add($"{family} prop record {code}: attribute {attribute}, its code says {a}");
-                    PropSet(faults, StringUTIL.Format(folder!, attribute), name, family is "Rest" or "Sub" ? restFrame : tallFrame);
+                    PropSet(faults, StringUTIL.Format(folder!, attribute), name, family is "Rest" or "Sub" ? restFrame : tallFrame, family);
                 }
             }
         }
-        PropSet(faults, MapGenerator.TUTORIAL_FOLDER, MapGenerator.TUTORIAL_PROP_1, tallFrame);
-        PropSet(faults, MapGenerator.TUTORIAL_FOLDER, MapGenerator.TUTORIAL_PROP_2, tallFrame);
+        PropSet(faults, MapGenerator.TUTORIAL_FOLDER, MapGenerator.TUTORIAL_PROP_1, tallFrame, "Tutorial");
+        PropSet(faults, MapGenerator.TUTORIAL_FOLDER, MapGenerator.TUTORIAL_PROP_2, tallFrame, "Tutorial");
     }
 
     private static (int Attribute, string? Name, string? Folder) Record(string family, int code) => family switch
@@ -196,7 +196,7 @@ public static class CourseContentCheck
         return t;
     }
 
-    private static void PropSet(List<string> faults, string folder, string name, float frameHeight)
+    private static void PropSet(List<string> faults, string folder, string name, float frameHeight, string family)
     {
         var key = folder + "/" + name;
         var t = FileLoader.LoadPrefab(folder, name);
@@ -211,6 +211,12 @@ public static class CourseContentCheck
         var (min, max) = Bounds(t);
         if (min.X < -7.01f || max.X > 7.01f || min.Y < -0.01f || max.Y > frameHeight + 0.01f)
             faults.Add($"prop set \"{key}\" spans x {min.X:0.#}..{max.X:0.#}, y {min.Y:0.#}..{max.Y:0.#}; its frames hold x -7..7, y 0..{frameHeight}");
+        if (!PropSetReach.CanClimb(t, frameHeight, family))
+        {
+            var (rise, gap) = PropSetReach.Limits(family);
+            faults.Add($"prop set \"{key}\" cannot be climbed to the next floor with steps of at most {rise} up and {gap} sideways");
+        }
+        if (PropSetReach.HurtsOnTheFloor(t)) faults.Add($"prop set \"{key}\" has spikes or a monster on the floor, where the character lands");
     }
 
     private static void Children(List<string> faults, GameObject? template, string name, params string[] children)

@@ -32,6 +32,11 @@ public sealed class ContentCheckTests : CourseTest
                 component Prop_Move_Basic
             """));
 
+        // Fool set 1 of water: a spike on the floor and nothing to climb but one high shelf.
+        var rows = string.Join("\n", Enumerable.Range(0, 24).Select(y => "      |" + (y == 10 ? "----------...." : y == 22 ? "......^......." : "..............") + "|"));
+        ResourceStore.Register("Data/Prefabs/Map/Props/Fool/Fool_2/Fool_1", TemplateParser.Parse("Fool_1.prefab",
+            "object Fool_1\n  tilemap cell=1 origin=-7 0\n    legend\n      - = Platform collider=oneway\n      ^ = Damage collider=trigger\n    rows\n" + rows));
+
         var faults = CourseContentCheck.Run();
         Assert.Contains("section template \"CheckPoint_R\" has no child \"MapChecker\"", faults);
         Assert.Contains("section template \"CheckPoint_R\" has no child \"CheckPointBeacon_Free\"", faults);
@@ -39,5 +44,8 @@ public sealed class ContentCheckTests : CourseTest
         Assert.Contains("prop set template \"Map/Props/Fool/Fool_3/Fool_2\" is missing", faults);
         Assert.Contains(faults, f => f.Contains("Rest_1/Mover: Prop_Move_Basic without m_targetTrans"));
         Assert.Contains(faults, f => f.StartsWith("prop set \"Map/Props/Rest/Rest_1/Rest_1\" spans") && f.EndsWith("y 0..16"));
+        Assert.Contains("prop set \"Map/Props/Fool/Fool_2/Fool_1\" cannot be climbed to the next floor with steps of at most 3 up and 2 sideways", faults);
+        Assert.Contains("prop set \"Map/Props/Fool/Fool_2/Fool_1\" has spikes or a monster on the floor, where the character lands", faults);
+        Assert.DoesNotContain(faults, f => f.Contains("Fool_3/Fool_1"));
     }
 }
