@@ -12,5 +12,7 @@ public static class CommandRegistry
         new RenderSpritesCommand(),
         new SaveInfoCommand(),
         new SaveSoakCommand(),
+        new Commands.DescribeCourseCommand(),
+        new Commands.CheckContentCommand(),
     ];
 }
