@@ -20,13 +20,16 @@ public sealed class HostOptions
     /// <summary>Plays a looping tone and overlapping blips, so a check can record what the sound output does.</summary>
     public bool SoundCheck { get; private set; }
 
+    /// <summary>Shows the host's test card (sprites, texts, a panel) instead of the game; --perf and --sound-check imply it.</summary>
+    public bool TestCard { get; private set; }
+
     /// <summary>Shows every sprite, animation and sound instead of the game.</summary>
     public bool Gallery { get; private set; }
 
     /// <summary>On the gallery, the page to open first (1-based), for screenshots.</summary>
     public int GalleryPage { get; private set; } = 1;
 
-    public const string Usage = "usage: Ganji [--gallery [--page N]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    public const string Usage = "usage: Ganji [--test-card | --gallery [--page N]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -60,6 +63,9 @@ public sealed class HostOptions
                 case "--sound-check":
                     o.SoundCheck = true;
                     break;
+                case "--test-card":
+                    o.TestCard = true;
+                    break;
                 case "--gallery":
                     o.Gallery = true;
                     break;
@@ -75,6 +81,7 @@ public sealed class HostOptions
             if (error != null) return null;
         }
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 1;
+        if (o.Perf || o.SoundCheck) o.TestCard = true;
         return o;
     }
 

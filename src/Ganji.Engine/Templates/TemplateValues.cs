@@ -59,6 +59,11 @@ internal static class TemplateValues
             var f = Floats(text, 2, 3, fail);
             return new Vector3(f[0], f[1], f.Length > 2 ? f[2] : 0);
         }
+        if (type == typeof(Vector4))
+        {
+            var f = Floats(text, 4, 4, fail);
+            return new Vector4(f[0], f[1], f[2], f[3]);
+        }
         if (type == typeof(Quaternion)) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ParseFloat(text, fail) * (MathF.PI / 180f));
         if (type == typeof(Color))
         {
