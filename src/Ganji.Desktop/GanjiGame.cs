@@ -125,6 +125,12 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             if (!SceneManager.LoadScene("Scene_Test")) Log.Error("host", "the test room could not be opened");
             return;
         }
+        if (!_options.TestCard)
+        {
+            // The game itself: the intro scene opens the first screen.
+            SceneManager.LoadScene(Ganji.Game.Core.IntroScene.SceneName);
+            return;
+        }
         TestCard.Build(_options.Perf, _options.SoundCheck);
         if (!_fonts.HasFonts) return;
         foreach (var line in TestCard.Lines)

@@ -20,6 +20,9 @@ public sealed class HostOptions
     /// <summary>Plays a looping tone and overlapping blips, so a check can record what the sound output does.</summary>
     public bool SoundCheck { get; private set; }
 
+    /// <summary>Shows the host's test card (sprites, texts, a panel) instead of the game; --perf and --sound-check imply it.</summary>
+    public bool TestCard { get; private set; }
+
     /// <summary>Shows every sprite, animation and sound instead of the game.</summary>
     public bool Gallery { get; private set; }
 
@@ -38,7 +41,7 @@ public sealed class HostOptions
     /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
 
-    public const string Usage = "usage: Ganji [--gallery [--page N]] [--screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO]] [--test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    public const string Usage = "usage: Ganji [--test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -81,6 +84,9 @@ public sealed class HostOptions
                     if (!Enum.TryParse<Ganji.Game.Data.E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
                     else o.Language = lang;
                     break;
+                case "--test-card":
+                    o.TestCard = true;
+                    break;
                 case "--gallery":
                     o.Gallery = true;
                     break;
@@ -103,6 +109,7 @@ public sealed class HostOptions
             if (error != null) return null;
         }
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 1;
+        if (o.Perf || o.SoundCheck) o.TestCard = true;
         return o;
     }
 

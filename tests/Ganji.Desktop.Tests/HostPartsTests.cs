@@ -9,6 +9,7 @@ public class HostPartsTests
     [InlineData(new[] { "--screenshot", "a.png" }, "a.png", 1, null, false)]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "30", "--size", "1080x1920" }, "a.png", 30, "1080x1920", false)]
     [InlineData(new[] { "--perf", "--frames", "600" }, null, 600, null, true)]
+    [InlineData(new[] { "--test-card", "--frames", "5" }, null, 5, null, false)]
     [InlineData(new string[0], null, 0, null, false)]
     public void Switches_are_read(string[] args, string? shot, int frames, string? size, bool perf)
     {
@@ -19,6 +20,8 @@ public class HostPartsTests
         Assert.Equal(frames, o.Frames);
         Assert.Equal(size, o.Size is { } s ? $"{s.Width}x{s.Height}" : null);
         Assert.Equal(perf, o.Perf);
+        // The game starts unless the test card is asked for (measurements use the test card).
+        Assert.Equal(perf || args.Contains("--test-card"), o.TestCard);
     }
 
     [Theory]

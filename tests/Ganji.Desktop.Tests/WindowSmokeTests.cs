@@ -53,7 +53,7 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
         try
         {
             var shot = Path.Combine(home, "card.png");
-            var (code, log) = RunGame(home, "--screenshot", shot, "--frames", "10", "--size", "800x800");
+            var (code, log) = RunGame(home, "--test-card", "--screenshot", shot, "--frames", "10", "--size", "800x800");
             Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
             Assert.Equal(0, code);
             Assert.True(File.Exists(Path.Combine(home, "ganji.log")), "the log file is written in GANJI_HOME");

@@ -34,6 +34,9 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
     /// <summary>Called with the new time when a request ends with one; stays registered.</summary>
     public Action<DateTime>? m_onGetTime;
 
+    /// <summary>The real-time clock (seconds, <see cref="Time.RealTimeExact"/>) when <see cref="GoogleTime"/> was taken.</summary>
+    public double m_getTimeRealTime;
+
     public string m_address = TimeServerConfig.DefaultAddress;
     public float m_timeoutSeconds = TimeServerConfig.DefaultTimeout;
 
@@ -45,6 +48,24 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
     {
         var server = Existing;
         return server == null || server.GoogleTime == DateTime.MinValue ? DeviceNow() : server.GoogleTime;
+    }
+
+    /// <summary>
+    /// Now: the network time advanced by the real time passed since it was taken, or the device
+    /// clock while it is unset. Countdowns use this; <see cref="GetCurrentTime"/> stands still.
+    /// </summary>
+    public static DateTime GetNowTime()
+    {
+        var server = Existing;
+        if (server == null || server.GoogleTime == DateTime.MinValue) return DeviceNow();
+        return server.GoogleTime.AddSeconds(Math.Max(0, Time.RealTimeExact - server.m_getTimeRealTime));
+    }
+
+    /// <summary>Takes a time as if the network had answered with it (no callback).</summary>
+    public void SetTime(DateTime time)
+    {
+        GoogleTime = time;
+        m_getTimeRealTime = Time.RealTimeExact;
     }
 
     protected override void OnAwake()
@@ -71,11 +92,11 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
         if (!answer.Connected)
         {
             Log.Info("time", $"no connection to {m_address} ({answer.Error}): using the device clock");
-            GoogleTime = DeviceNow();
+            SetTime(DeviceNow());
         }
         else if (TryParseDateHeader(answer.Date, out var utc))
         {
-            GoogleTime = TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone);
+            SetTime(TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone));
         }
         else
         {

@@ -28,6 +28,7 @@ public sealed class TemplateParserTests : WorldTest
         public string m_label = "";
         public Color m_tint;
         public Vector3 m_offset;
+        public Vector4 m_border;
         public GameObject? m_target;
         public Transform? m_pivot;
         public Mover? m_partner;
@@ -133,6 +134,13 @@ public sealed class TemplateParserTests : WorldTest
         Assert.False(template.Transform.Find("Tiles_Ground_solid")!.GameObject.GetComponent<Tilemap>()!.HasTile(1, 1));
     }
 
+    [Fact]
+    public void A_four_number_value_reads_as_a_vector4()
+    {
+        var root = TemplateParser.Parse("Border.prefab", "object A\n  component Mover\n    m_border = 4 5 4.5 6\n");
+        Assert.Equal(new Vector4(4, 5, 4.5f, 6), root.GetComponent<Mover>()!.m_border);
+    }
+
     [Theory]
     [InlineData("object A\n  component Nope\n", 2, "unknown component")]
     [InlineData("object A\n  component Mover\n    m_speed = fast\n", 3, "not a number")]
@@ -145,6 +153,7 @@ public sealed class TemplateParserTests : WorldTest
     [InlineData("object A\n  tilemap\n    rows\n      |#x|\n", 4, "not in the legend")]
     [InlineData("object A\nobject B\n", 2, "only one root")]
     [InlineData("", 1, "empty template")]
+    [InlineData("object A\n  component Mover\n    m_border = 4 5 4\n", 3, "expected 4 numbers")]
     public void Broken_templates_name_file_and_line(string text, int line, string message)
     {
         var e = Assert.Throws<TemplateFormatException>(() => TemplateParser.Parse("Broken.prefab", text));
