@@ -7,10 +7,26 @@ namespace Ganji.Engine.Audio;
 /// </summary>
 public static class SynthLoaders
 {
+    // Rendering is deterministic, so a clip made once from the same text is the same clip: keep
+    // it for the process, so the store forgetting its assets (a new game world) costs no render.
+    private static readonly Dictionary<(string File, string Text), AudioClip> Rendered = new();
+
     public static void Register()
     {
-        ResourceStore.RegisterLoader(".sfx", (_, file) => LoadEffect(file));
-        ResourceStore.RegisterLoader(".song", (_, file) => LoadSong(file));
+        ResourceStore.RegisterLoader(".sfx", (_, file) => Cached(file, LoadEffect));
+        ResourceStore.RegisterLoader(".song", (_, file) => Cached(file, LoadSong));
+    }
+
+    private static AudioClip Cached(string file, Func<string, AudioClip> render)
+    {
+        var key = (Path.GetFullPath(file), File.ReadAllText(file));
+        lock (Rendered)
+        {
+            if (Rendered.TryGetValue(key, out var clip)) return clip;
+        }
+        var made = render(file);
+        lock (Rendered) Rendered[key] = made;
+        return made;
     }
 
     public static AudioClip LoadEffect(string file) =>
