@@ -27,14 +27,8 @@ public sealed class TimeServerConfig
     public static TimeServerConfig Parse(string text, string fileName)
     {
         var config = new TimeServerConfig();
-        var lines = text.Split('\n');
-        for (var n = 0; n < lines.Length; n++)
+        foreach (var (lineNumber, name, value, line) in SettingsText.Entries(text))
         {
-            var line = lines[n].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            var eq = line.IndexOf('=');
-            var name = eq < 0 ? line : line[..eq].Trim();
-            var value = eq < 0 ? "" : line[(eq + 1)..].Trim();
             switch (name)
             {
                 case "address" when Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp):
@@ -44,7 +38,7 @@ public sealed class TimeServerConfig
                     config.m_timeoutSeconds = t;
                     break;
                 default:
-                    Log.Warn("time", $"{fileName} line {n + 1}: \"{line}\" is not \"address = http(s) address\" or \"timeout = seconds\"; ignored");
+                    Log.Warn("time", $"{fileName} line {lineNumber}: \"{line}\" is not \"address = http(s) address\" or \"timeout = seconds\"; ignored");
                     break;
             }
         }

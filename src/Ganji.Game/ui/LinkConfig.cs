@@ -53,17 +53,11 @@ public sealed class LinkConfig
     public static LinkConfig Parse(string text, string fileName)
     {
         var config = new LinkConfig();
-        var lines = text.Split('\n');
-        for (var n = 0; n < lines.Length; n++)
+        foreach (var (lineNumber, name, value, line) in SettingsText.Entries(text))
         {
-            var line = lines[n].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            var eq = line.IndexOf('=');
-            var name = eq < 0 ? line : line[..eq].Trim();
-            var value = eq < 0 ? "" : line[(eq + 1)..].Trim();
             if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
             {
-                Log.Warn("links", $"{fileName} line {n + 1}: \"{line}\" is not \"name = http(s) address\"; ignored");
+                Log.Warn("links", $"{fileName} line {lineNumber}: \"{line}\" is not \"name = http(s) address\"; ignored");
                 continue;
             }
             switch (name)
@@ -74,7 +68,7 @@ public sealed class LinkConfig
                 case "privacy_en": config.m_privacy_EN = value; break;
                 case "store": config.m_store = value; break;
                 default:
-                    Log.Warn("links", $"{fileName} line {n + 1}: no page is called \"{name}\"; ignored");
+                    Log.Warn("links", $"{fileName} line {lineNumber}: no page is called \"{name}\"; ignored");
                     break;
             }
         }
