@@ -12,5 +12,6 @@ public static class CommandRegistry
         new RenderSpritesCommand(),
         new SaveInfoCommand(),
         new SaveSoakCommand(),
+        new Commands.DescribeCourseCommand(),
     ];
 }
