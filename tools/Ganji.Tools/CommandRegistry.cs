@@ -13,5 +13,6 @@ public static class CommandRegistry
         new SaveInfoCommand(),
         new SaveSoakCommand(),
         new Commands.DescribeCourseCommand(),
+        new Commands.PlayCommand(),
     ];
 }
