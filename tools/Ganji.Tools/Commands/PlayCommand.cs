@@ -14,13 +14,16 @@ public sealed class PlayCommand : IToolCommand
 {
     public string Name => "play";
 
-    public string Usage => "play CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--inputs FILE] [--max-seconds N]   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
+    public string Usage => "play CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--inputs FILE] [--max-seconds N] [--trace FRAMES]   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
 
     public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
         RunRequest? request = null;
         string? inputs = null;
         var maxSeconds = HeadlessRun.DEFAULT_MAX_SECONDS;
+        var trace = 0;
+        string? record = null;
+        var botSeed = 1;
         string? error = null;
         for (var i = 0; i < args.Length && error == null; i++)
         {
@@ -33,6 +36,17 @@ public sealed class PlayCommand : IToolCommand
                 case "--inputs":
                     inputs = Next();
                     if (inputs == null) error = "--inputs needs a file";
+                    break;
+                case "--trace":
+                    var t = Next();
+                    if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out trace) || trace < 1) error = $"--trace needs a number of frames, not \"{t}\"";
+                    break;
+                case "--record-bot":
+                    record = Next();
+                    if (record == null) error = "--record-bot needs a file";
+                    break;
+                case "--bot-seed":
+                    botSeed = int.Parse(Next() ?? "1", CultureInfo.InvariantCulture);
                     break;
                 case "--max-seconds":
                     var s = Next();
@@ -70,7 +84,13 @@ public sealed class PlayCommand : IToolCommand
             outGame.IsUnlockNormalDifficulty = outGame.IsUnlockHardDifficulty = outGame.IsUnlockDailyMode = true;
             var chosen = RunStart.ChooseRun(request!);
             if (chosen != null) return Fail(stderr, chosen);
-            var outcome = HeadlessRun.Play(script, maxSeconds);
+            var bot = record == null ? null : new ClimbingBot(botSeed);
+            var outcome = HeadlessRun.Play(script, maxSeconds, frame =>
+            {
+                if (trace > 0) Trace(frame, trace, stderr);
+                bot?.AfterFrame(frame);
+            });
+            if (bot != null && record != null) File.WriteAllText(record, bot.Script());
             if (outcome == null) return Fail(stderr, "the play scene could not be opened");
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{request}: {outcome.Frames} frames, coins {outcome.Coins} of {outcome.TotalCoins}, last checkpoint {outcome.CheckPointIndex}"));
@@ -89,6 +109,16 @@ public sealed class PlayCommand : IToolCommand
                 // A leftover temporary folder is harmless.
             }
         }
+    }
+
+    /// <summary>Every n frames: frame, character position and the record's counters, for writing scripts.</summary>
+    private static void Trace(int frame, int every, TextWriter stderr)
+    {
+        if (frame % every != 0) return;
+        var db = InGameDB.GetInstance();
+        var p = db?.CharOBJ?.Transform.Position ?? default;
+        stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frame {frame} x {p.X:0.00} y {p.Y:0.00} deaths {db?.DeathCount} coins {db?.GetCoinCount} checkpoint {db?.CheckPointIndex}"));
     }
 
     private static int Fail(TextWriter stderr, string message)
