@@ -1,6 +1,5 @@
 using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Data;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
 
@@ -50,18 +49,7 @@ public sealed class HeadlessRun : InGameMessageReceiver
             AnswerPopups();
             afterFrame?.Invoke(run.m_frames);
         }
-        return run.Outcome();
-    }
-
-    private RunOutcome Outcome()
-    {
-        var db = InGameDB.GetInstance()!;
-        var logic = InGameSetting.m_inGameMGR?.m_gameLogic;
-        var mode = OutGameDB.GetInstance()?.CurGameMode ?? E_GAMEMODE.NONE;
-        if (m_finished)
-            return new RunOutcome(true, db.ClearPercent, db.PlayTime, db.DeathCount, db.Score, DataTable.m_rankDataTable.GetRankName(db.Score), m_frames, db.GetCoinCount, db.TotalCoinCount, db.CheckPointIndex);
-        var percent = (int)MathF.Floor(InGameLogic.ClearPercentOf(mode, db.GetCoinCount, db.TotalCoinCount));
-        return new RunOutcome(false, percent, logic?.m_playTime ?? db.PlayTime, db.DeathCount, 0, "-", m_frames, db.GetCoinCount, db.TotalCoinCount, db.CheckPointIndex);
+        return RunOutcome.FromRecord(run.m_finished, run.m_frames);
     }
 
     /// <summary>The control choice keeps the saved layout; a lesson is confirmed.</summary>
