@@ -14,5 +14,6 @@ public static class CommandRegistry
         new SaveSoakCommand(),
         new Commands.DescribeCourseCommand(),
         new Commands.PlayCommand(),
+        new Commands.CheckContentCommand(),
     ];
 }

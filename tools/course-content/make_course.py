@@ -113,6 +113,8 @@ def decorations(element, height, seed, indent="  "):
     """Two element decorations standing on the floor beside the walls, different per section."""
     a = DECOR[element] + ("_a" if seed % 2 == 0 else "_b")
     b = DECOR[element] + ("_b" if seed % 2 == 0 else "_a")
+    if element == 3:  # the tree's red mushroom reads as the mushroom monster: bushes only
+        a = b = "tree_a"
     xs = [-6.0 + (seed % 3), 5.5 - (seed % 4) * 0.5]
     out = sprite_obj("Deco_1", xs[0], 1, "Data/Sprites/Props/Decoration#" + a, "Map", -1, indent)
     out += sprite_obj("Deco_2", xs[1], 1, "Data/Sprites/Props/Decoration#" + b, "Map", -1, indent)
@@ -452,6 +454,10 @@ def tables():
 if __name__ == "__main__":
     import sys
     sys.path.insert(0, os.path.dirname(__file__))
+    from layouts import check_all
+    faults = check_all()
+    if faults:
+        sys.exit("\n".join(faults))
     start_sections()
     main_sections()
     road_sections()

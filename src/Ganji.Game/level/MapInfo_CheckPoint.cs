@@ -36,6 +36,7 @@ public class MapInfo_CheckPoint : MapInfo_Base, InGameMessageReceiver
             m_checkPointBeacon_Free.Init();
             m_checkPointBeacon_Free.m_onCheckPoint = OnCheckPoint;
             m_checkPointBeacon_Free.GameObject.SetActive(true);
+            m_checkPointBeacon_Free.SetActive();
         }
 
         m_checkPoinFlag_1 = Child<Prop_CheckPointFlag>("CheckPoint_Flag_1");
@@ -95,7 +96,8 @@ public class MapInfo_CheckPoint : MapInfo_Base, InGameMessageReceiver
 
     protected override void OnDestroy()
     {
-        InGameMessage.Del(this);
+        // Only an existing bus: asking for one while the world is torn down would make a new one.
+        if (InGameMessage.Existing != null) InGameMessage.Del(this);
         base.OnDestroy();
     }
 

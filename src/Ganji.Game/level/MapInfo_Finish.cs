@@ -35,7 +35,8 @@ public class MapInfo_Finish : MapInfo_Base, InGameMessageReceiver
 
     protected override void OnDestroy()
     {
-        InGameMessage.Del(this);
+        // Only an existing bus: asking for one while the world is torn down would make a new one.
+        if (InGameMessage.Existing != null) InGameMessage.Del(this);
         base.OnDestroy();
     }
 }

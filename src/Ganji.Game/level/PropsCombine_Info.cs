@@ -87,7 +87,8 @@ public class PropsCombine_Info : BaseContainer, InGameMessageReceiver
 
     protected override void OnDestroy()
     {
-        InGameMessage.Del(this);
+        // Only an existing bus: asking for one while the world is torn down would make a new one.
+        if (InGameMessage.Existing != null) InGameMessage.Del(this);
         base.OnDestroy();
     }
 

@@ -39,7 +39,13 @@ public class Monster_Base : BaseContainer
     public virtual void Init()
     {
         m_isActivated = true;
-        m_rigidBody = GameObject.GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
+        m_rigidBody = GameObject.GetComponent<Rigidbody2D>();
+        if (m_rigidBody == null)
+        {
+            // A body made here must not fall: patrols move the transform and the death fall ignores colliders.
+            m_rigidBody = GameObject.AddComponent<Rigidbody2D>();
+            m_rigidBody.IsKinematic = true;
+        }
         m_animator = GameObject.GetComponent<Animator>();
         m_spriteRenderer = GameObject.GetComponent<SpriteRenderer>();
         m_collider = GameObject.GetComponent<Collider2D>();

@@ -133,8 +133,10 @@ public sealed class MapGeneratorTests : CourseTest
         var bossCoins = boss.GetComponentsInChildren<Prop_Coin>(includeInactive: true);
         Assert.NotEmpty(bossCoins);
         Assert.All(bossCoins, c => Assert.False(c.GameObject.ActiveSelf));
-        var others = g.m_mapList.Take(g.m_mapList.Count - 2).Sum(m => m.GetComponentsInChildren<Prop_Coin>(includeInactive: true).Count);
-        Assert.Equal(others, InGameDB.GetInstance()!.TotalCoinCount);
+        var others = g.m_mapList.Take(g.m_mapList.Count - 2).SelectMany(m => m.GetComponentsInChildren<Prop_Coin>(includeInactive: true)).ToList();
+        Assert.Equal(others.Count, InGameDB.GetInstance()!.TotalCoinCount);
+        // Copies of the coin template point at their own look.
+        Assert.All(others, c => Assert.Same(c.Transform, c.m_coin_OBJ!.Transform.Parent));
     }
 
     [Theory]

@@ -12,10 +12,10 @@ public static class CoursePicture
 {
     private readonly record struct Item(int Layer, int Order, int Seq, Sprite Sprite, Vector2 Centre, Vector2 Size, bool FlipX, bool FlipY, Color Tint);
 
-    public static void Write(GameObject root, string path, int ppu, float stripHeight)
+    public static void Write(IEnumerable<GameObject> sections, string path, int ppu, float stripHeight)
     {
         var items = new List<Item>();
-        Collect(root, items);
+        foreach (var section in sections) Collect(section, items);
         if (items.Count == 0) throw new InvalidOperationException("nothing to draw");
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

@@ -16,7 +16,7 @@ public sealed class DescribeCourseCommand : IToolCommand
 {
     public string Name => "describe-course";
 
-    public string Usage => "describe-course CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--png FILE [--ppu N] [--strip UNITS]]   the sections of a built course, and optionally a picture of it";
+    public string Usage => "describe-course CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--png FILE [--ppu N] [--strip UNITS] [--sections FIRST-LAST]]   the sections of a built course, and optionally a picture of it";
 
     public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
@@ -27,6 +27,8 @@ public sealed class DescribeCourseCommand : IToolCommand
         string? png = null;
         var ppu = 8;
         var strip = 200f;
+        var from = 0;
+        var to = int.MaxValue;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -48,6 +50,11 @@ public sealed class DescribeCourseCommand : IToolCommand
                 case "--png" when i + 1 < args.Length: png = args[++i]; break;
                 case "--ppu" when i + 1 < args.Length:
                     if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out ppu) || ppu < 1 || ppu > 32) return Fail(stderr, "--ppu takes 1 to 32");
+                    break;
+                case "--sections" when i + 1 < args.Length:
+                    var range = args[++i].Split('-');
+                    if (range.Length != 2 || !int.TryParse(range[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out from) || !int.TryParse(range[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out to) || from > to)
+                        return Fail(stderr, "--sections takes FIRST-LAST map indexes");
                     break;
                 case "--strip" when i + 1 < args.Length:
                     if (!float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out strip) || strip < 16) return Fail(stderr, "--strip takes a height of 16 units or more");
@@ -88,8 +95,9 @@ public sealed class DescribeCourseCommand : IToolCommand
         stdout.WriteLine("coins " + (InGameDB.GetInstance()?.TotalCoinCount ?? 0).ToString(CultureInfo.InvariantCulture));
         if (png != null)
         {
-            var root = generator.m_mapList.Count > 0 ? generator.m_mapList[0].Transform.Parent!.GameObject : null;
-            if (root != null) CoursePicture.Write(root, png, ppu, strip);
+            var sections = generator.m_mapList.Where((_, i) => i >= from && i <= to).ToList();
+            if (sections.Count == 0) return Fail(stderr, "no section in that range");
+            CoursePicture.Write(sections, png, ppu, strip);
             stderr.WriteLine("describe-course: picture written to " + Path.GetFullPath(png));
         }
         return 0;
