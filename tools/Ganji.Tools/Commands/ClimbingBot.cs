@@ -27,6 +27,8 @@ public sealed class ClimbingBot
     {
         var m = InGameDB.GetInstance()?.CharOBJ?.GetComponent<Movement>();
         if (m?.rb == null || !m.canMove || frame - _lastPress < Gap) return;
+        // Checkpoint rooms (the clock stands still there) are crossed on their floor.
+        if (InGameSetting.m_inGameMGR?.m_gameLogic is { m_isCountTime: false }) return;
         if (!m.hasDashed && MonsterAhead(m))
         {
             Input.QueueKey(Key.X, true);
