@@ -36,7 +36,10 @@ public sealed class HeadlessRun : InGameMessageReceiver
         var next = 0;
         var presses = script.Presses;
         var startTime = Time.GameTimeExact;
-        while (!run.m_finished && Time.GameTimeExact - startTime < maxSeconds)
+        // Frozen frames (hit stops, lessons) do not count as game time; a game left frozen
+        // for good still ends, after twice the frames the time would take.
+        var frameLimit = (int)MathF.Min(int.MaxValue / 2f, maxSeconds * 120f) + 600;
+        while (!run.m_finished && Time.GameTimeExact - startTime < maxSeconds && run.m_frames < frameLimit)
         {
             run.m_frames++;
             for (; next < presses.Count && presses[next].Frame <= run.m_frames; next++)

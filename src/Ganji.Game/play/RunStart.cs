@@ -54,6 +54,9 @@ public static class RunStart
                     return $"\"{request.Code}\" cannot be played yet: its difficulty is locked (clear easy to open normal, normal to open hard)";
                 return null;
             case E_GAMEMODE.DAILY:
+                // The daily slot and record belong to the day they were played on: another day's
+                // course starts afresh, as the daily screen does when the day changes.
+                if (db.CurTime_DailyMode.Date != request.Date.Date) db.ResetDailyMode();
                 db.SetDailyGame(request.Date);
                 return null;
             case E_GAMEMODE.WARMINGUP:

@@ -66,6 +66,21 @@ public sealed class RunCourseTests : RunTest
         LogLines.RemoveAll(l => l.Contains("does not fit"));
     }
 
+    [Fact]
+    public void A_daily_run_of_another_day_does_not_resume_the_stored_days_progress()
+    {
+        Progress.CurTime_DailyMode = new DateTime(2024, 9, 3, 21, 0, 0);
+        Progress.DailyProgress_CheckPointIndex = 2;
+        Progress.DailyProgress_CheckPointMapIndex = 4;
+        Progress.DailyProgress_Death = 5;
+        Progress.DailyProgress_CurCoin = 3;
+        StartRun(RunRequest.Daily("2024-09-04 08:30", out _)!);
+
+        Assert.Equal((0, 0, 0), (Record.CheckPointIndex, Record.DeathCount, Record.CurCoinCount));
+        Assert.Equal(new DateTime(2024, 9, 4, 8, 30, 0), Record.CurrentDate);
+        Assert.Equal(E_DIFFICULTY.HARD, Progress.CurDifficulty);
+    }
+
     [Theory]
     [InlineData(E_GAMEMODE.WARMINGUP)]
     [InlineData(E_GAMEMODE.TUTORIAL)]
