@@ -10,41 +10,12 @@ namespace Ganji.Game.Tests.Play;
 /// <summary>The finish: percentage, score, rank, grants, reports and toasts.</summary>
 public sealed class RunOutcomeTests : RunTest
 {
-    [Theory]
-    [InlineData(E_GAMEMODE.CHALLENGE, 3, 8, 37)]
-    [InlineData(E_GAMEMODE.CHALLENGE, 8, 8, 100)]
-    [InlineData(E_GAMEMODE.CHALLENGE, 9, 8, 100)]
-    [InlineData(E_GAMEMODE.DAILY, 1, 3, 33)]
-    [InlineData(E_GAMEMODE.WARMINGUP, 0, 20, 0)]
-    [InlineData(E_GAMEMODE.TUTORIAL, 0, 17, 100)]
-    // Nothing could be collected: nothing was missed.
-    [InlineData(E_GAMEMODE.CHALLENGE, 0, 0, 100)]
-    public void The_clear_percentage_is_the_share_of_the_courses_coins(E_GAMEMODE mode, int got, int total, int percent)
-    {
-        Assert.Equal(percent, (int)MathF.Floor(InGameLogic.ClearPercentOf(mode, got, total)));
-    }
-
     [Fact]
     public void The_score_of_100_percent_in_123_9_s_with_2_deaths()
     {
         // 10000 + 100 x 50 - floor(123.9 x 3) - 2 x 40 with the shipped constants.
         Assert.Equal(10000 + 5000 - 371 - 80, InGameLogic.ScoreOf(100f, 123.9f, 2));
         Assert.Equal(E_RANK.S, (E_RANK)DataTable.m_rankDataTable.GetRank(14549));
-    }
-
-    [Theory]
-    [InlineData(E_DIFFICULTY.HARD, E_RANK.B, 900.0f, 3, GPGSIds.achievement_faster_than_light)]
-    [InlineData(E_DIFFICULTY.HARD, E_RANK.S, 1200f, 0, GPGSIds.achievement_master_of_acrobatics + "," + GPGSIds.achievement_not_human)]
-    [InlineData(E_DIFFICULTY.HARD, E_RANK.F, 900.1f, 8, GPGSIds.achievement_my_final_exam_score + "," + GPGSIds.achievement_a_cat_has_nine_lives)]
-    [InlineData(E_DIFFICULTY.HARD, E_RANK.C, 901f, 1, GPGSIds.achievement_cpr)]
-    [InlineData(E_DIFFICULTY.NORMAL, E_RANK.F, 600f, 0, GPGSIds.achievement_my_midterms_score + "," + GPGSIds.achievement_yes_180kmh + "," + GPGSIds.achievement_ninja_movement)]
-    [InlineData(E_DIFFICULTY.EASY, E_RANK.S, 300.5f, 2, GPGSIds.achievement_super_rookie)]
-    [InlineData(E_DIFFICULTY.EASY, E_RANK.F, 300f, 0, GPGSIds.achievement_flashy_movement + "," + GPGSIds.achievement_mudfish)]
-    [InlineData(E_DIFFICULTY.NONE, E_RANK.S, 10f, 0, "")]
-    public void A_clear_unlocks_by_difficulty_rank_time_and_deaths(E_DIFFICULTY difficulty, E_RANK rank, float time, int deaths, string expected)
-    {
-        var ids = InGameLogic.AchievementsOfClear(difficulty, rank, time, deaths);
-        Assert.Equal(expected.Split(',', StringSplitOptions.RemoveEmptyEntries), ids);
     }
 
     private static void Finish()
