@@ -11,8 +11,11 @@ namespace Ganji.Bench;
 /// </summary>
 public static class RunBenchmark
 {
+    private static int JumpEvery = 40;
+
     public static int Run(string[] args)
     {
+        if (args.Length > 1) JumpEvery = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
         var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 3000;
         var home = Directory.CreateTempSubdirectory("ganji-bench").FullName;
         Environment.SetEnvironmentVariable(DataFolder.HomeVariable, home);
@@ -31,7 +34,7 @@ public static class RunBenchmark
             var n = 0;
             void Frame()
             {
-                if (++n % 40 == 0)
+                if (++n % JumpEvery == 0)
                 {
                     Input.QueueKey(Key.Space, true);
                     Input.QueueKey(Key.Space, false);
@@ -39,6 +42,13 @@ public static class RunBenchmark
                 HeadlessRunner.Step(1);
             }
             FrameBenchmarks.Measure("frame of a daily run (course, character, HUD, camera, bus)", 600, frames, Frame);
+            if (Environment.GetEnvironmentVariable("GANJI_ALLOC_TYPES") == "1")
+            {
+                using var types = new AllocationTypes();
+                for (var i = 0; i < 20000; i++) Frame();
+                lock (types.Seen)
+                    foreach (var (t, c) in types.Seen.OrderByDescending(kv => kv.Value)) Console.WriteLine($"  sampled allocations: {c} x {t}");
+            }
             var p = db.CharOBJ!.Transform.Position;
             Console.WriteLine($"  after {n} frames: character at ({p.X:0.0}, {p.Y:0.0}), {db.DeathCount} deaths, {db.GetCoinCount} coins");
             return 0;
