@@ -7,6 +7,7 @@ public static class FrameBenchmarks
     {
         ["loop"] = FrameLoopBenchmark.Run,
         ["bus"] = BusBenchmark.Run,
+        ["run"] = RunBenchmark.Run,
     };
 
     public static int Run(string[] args)
@@ -26,19 +27,25 @@ public static class FrameBenchmarks
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var times = new double[frames];
+        var allocs = new long[frames];
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var sw = new System.Diagnostics.Stopwatch();
         for (var i = 0; i < frames; i++)
         {
+            var b = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             frame();
             times[i] = sw.Elapsed.TotalMicroseconds;
+            allocs[i] = GC.GetAllocatedBytesForCurrentThread() - b;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
+        var quiet = allocs.Count(a => a == 0);
+        Array.Sort(allocs);
         Console.WriteLine($"{title}");
-        Console.WriteLine($"  frames {frames}: median {times[frames / 2]:0.00} us, p95 {times[frames * 95 / 100]:0.00} us, max {times[^1]:0.00} us");
+        Console.WriteLine($"  frames {frames}: median {times[frames / 2]:0.00} us ({1e6 / times[frames / 2]:0} frames per second), p95 {times[frames * 95 / 100]:0.00} us, max {times[^1]:0.00} us");
         Console.WriteLine($"  allocated {bytes / (double)frames:0.##} bytes per frame ({bytes} in all), gen0 collections {GC.CollectionCount(0) - gcBefore}");
+        Console.WriteLine($"  per frame: median {allocs[frames / 2]} bytes, {quiet} of {frames} frames allocate nothing");
     }
 }

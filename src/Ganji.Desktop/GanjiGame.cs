@@ -32,6 +32,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private int _framesDrawn;
     private int _nextInput;
+    private RunWatch? _runWatch;
     private bool _f11Held;
     private (int Width, int Height) _windowedSize;
     private double _drawMsTotal;
@@ -125,6 +126,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             if (!SceneManager.LoadScene("Scene_Test")) Log.Error("host", "the test room could not be opened");
             return;
         }
+        if (_options.Run != null)
+        {
+            StartRun(_options.Run);
+            return;
+        }
         if (!_options.TestCard)
         {
             // The game itself: the intro scene opens the first screen.
@@ -147,8 +153,29 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         QueueScriptedPresses();
         GameWorld.Frame(FrameSeconds);
         _framesRun++;
+        _runWatch?.LogWhenFinished(_framesRun);
         if (Application.QuitRequested || _signalled) Exit();
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// A run from the command line: the title screen's set-up, the mode screen's choice, then the
+    /// play scene behind the loading screen. A refused course is logged and the window closes.
+    /// </summary>
+    private void StartRun(Ganji.Game.Play.RunRequest request)
+    {
+        var error = Ganji.Game.Play.RunStart.PrepareGame() ?? Ganji.Game.Play.RunStart.ChooseRun(request);
+        if (error != null)
+        {
+            Log.Error("run", error);
+            ExitCode = 2;
+            Exit();
+            return;
+        }
+        Log.Info("run", $"starting {request}");
+        _runWatch = new RunWatch();
+        if (Ganji.Game.UI.UIManager.GetInstance()?.Open("LoadingUI") is Ganji.Game.UI.LoadingUI loading) loading.Load(new Ganji.Game.Core.InGameLoader(), "", false);
+        else if (!Ganji.Game.Play.RunStart.OpenPlayScene()) Log.Error("run", "the play scene could not be opened");
     }
 
     /// <summary>Taps from --inputs: pressed and released before the frame, which still sees the press.</summary>

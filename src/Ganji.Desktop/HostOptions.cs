@@ -41,7 +41,10 @@ public sealed class HostOptions
     /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
 
-    public const string Usage = "usage: Ganji [--test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>A run to play at once, as a mode screen would start it (--code, --daily, --warmingup, --tutorial).</summary>
+    public Ganji.Game.Play.RunRequest? Run { get; private set; }
+
+    public const string Usage = "usage: Ganji [--code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -52,6 +55,7 @@ public sealed class HostOptions
         {
             var a = args[i];
             string? Next() => i + 1 < args.Count ? args[++i] : null;
+            string? Optional() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (a)
             {
                 case "--screenshot":
@@ -97,6 +101,18 @@ public sealed class HostOptions
                     break;
                 case "--test-room":
                     o.TestRoom = true;
+                    break;
+                case "--code":
+                    o.Run = Ganji.Game.Play.RunRequest.Challenge(Next() ?? "", out error);
+                    break;
+                case "--daily":
+                    o.Run = Ganji.Game.Play.RunRequest.Daily(Optional(), out error);
+                    break;
+                case "--warmingup":
+                    o.Run = Ganji.Game.Play.RunRequest.WarmingUp(Optional(), out error);
+                    break;
+                case "--tutorial":
+                    o.Run = Ganji.Game.Play.RunRequest.Tutorial();
                     break;
                 case "--inputs":
                     var list = ScriptedPress.ParseList(Next(), out error);

@@ -54,6 +54,30 @@ public class HostPartsTests
         Assert.Equal(Ganji.Game.Data.E_LANGUAGE_TYPE.KR, o.Language);
     }
 
+    [Theory]
+    [InlineData(new[] { "--code", "E20240210" }, "challenge E20240210")]
+    [InlineData(new[] { "--daily", "2024-09-04 08:30", "--frames", "5" }, "daily 2024-09-04 08:30")]
+    [InlineData(new[] { "--warmingup", "--frames", "5" }, "warming-up")]
+    [InlineData(new[] { "--warmingup", "3" }, "warming-up after 3 clears")]
+    [InlineData(new[] { "--tutorial" }, "tutorial")]
+    public void A_run_to_play_is_read_as_a_mode_screen_would_choose_it(string[] args, string run)
+    {
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(run, o!.Run!.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--code", "X20240210" }, "X20240210")]
+    [InlineData(new[] { "--code" }, "map code")]
+    [InlineData(new[] { "--daily", "2024-13-01" }, "2024-13-01")]
+    [InlineData(new[] { "--warmingup", "many" }, "many")]
+    public void A_run_that_names_no_course_is_refused(string[] args, string named)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.Contains(named, error);
+    }
+
     [Fact]
     public void The_test_room_takes_scripted_taps_in_frame_order()
     {

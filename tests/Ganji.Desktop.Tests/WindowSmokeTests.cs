@@ -133,6 +133,35 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     }
 
     [SkippableFact]
+    public void A_challenge_code_on_the_command_line_plays_its_course_and_a_locked_one_is_refused()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-run-").FullName;
+        try
+        {
+            var shot = Path.Combine(home, "run.png");
+            var (code, log) = RunGame(home, "--code", "E20240210", "--screenshot", shot, "--frames", "200", "--size", "270x480");
+            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            Assert.Equal(0, code);
+            Assert.Contains("starting challenge E20240210", log);
+            Assert.DoesNotContain("error:", log);
+            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            var colours = new HashSet<int>();
+            for (var i = 0; i < img.Data.Length; i += 3) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+            Assert.True(colours.Count > 50, $"only {colours.Count} colours: the course and HUD were not drawn");
+
+            // A fresh player has not cleared easy: the normal course is refused as the challenge screen refuses it.
+            (code, log) = RunGame(home, "--code", "N20240210", "--frames", "5");
+            Assert.Equal(2, code);
+            Assert.Contains("locked", log);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void The_test_room_opens_and_draws_the_dash_after_images()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);

@@ -13,6 +13,7 @@ public static class CommandRegistry
         new SaveInfoCommand(),
         new SaveSoakCommand(),
         new Commands.DescribeCourseCommand(),
+        new Commands.PlayCommand(),
         new Commands.CheckContentCommand(),
     ];
 }

@@ -25,7 +25,7 @@ public sealed class InGameMessage : BaseSingleton<InGameMessage>
 
     public static void Del()
     {
-        var bus = GetInstance();
+        var bus = Existing;
         if (bus == null) return;
         bus.m_groups.Clear();
         bus.m_dicKeys.Clear();
@@ -34,7 +34,8 @@ public sealed class InGameMessage : BaseSingleton<InGameMessage>
     public static void Del(InGameMessageReceiver receiver)
     {
         if (isQUIT) return;
-        var bus = GetInstance();
+        // Leaving a bus that is gone (the world being torn down) must not make a new one.
+        var bus = Existing;
         if (bus == null) return;
         if (bus.m_groups.TryGetValue(receiver.GetGroup(), out var group)) group.Del(receiver);
     }

@@ -2,21 +2,43 @@ using System.Collections;
 using Ganji.Engine;
 using Ganji.Game.Character;
 using Ganji.Game.Core;
+using Ganji.Game.Monsters;
+using Ganji.Game.Progress;
 using Ganji.Game.Services;
+using Ganji.Game.UI;
 
 namespace Ganji.Game.Play;
 
 /// <summary>
-/// The rules while playing: jump and dash requests, stomps, slashes, and death with the respawn
-/// at the last checkpoint. Group "LOGIC". The HUD, the play clock's display, coins, checkpoints
-/// and the finish come with the full run; a test run has none of them.
+/// The rules while playing: the play clock, jump and dash requests, stomps, slashes with their
+/// hit stop, deaths and the respawn at the last checkpoint, coins, checkpoints and the finish.
+/// Group "LOGIC". A test run has no HUD; every HUD call is skipped then.
 /// </summary>
-public class InGameLogic : BaseContainer, InGameMessageReceiver
+public partial class InGameLogic : BaseContainer, InGameMessageReceiver
 {
+    public const string MAIN_UI = "InGameMainUI";
+    public const string SELECT_CONTROL_POPUP = "SelectControlPopupUI";
+    public const string TUTORIAL_POPUP = "InGameTutorialPopupUI";
+    public const string RESULT_POPUP = "InGameResultPopupUI";
+    public const string TOAST_POPUP = "ToastPopupUI";
+    public const string MUSIC_FORM = "InGame_{0}";
+    public const int MUSIC_COUNT = 5;
+    public const float HIT_STOP_SECONDS = 0.2f;
+    public const float RESET_DELAY = 0.75f;
+
+    public InGameMainUI? m_mainUI;
     public GameObject? m_charOBJ;
     public Movement? m_charMovement;
     public float m_playTime;
     public bool m_isCountTime;
+
+    // The second last shown on the clock: the text is only made again when it changes.
+    private int m_shownSecond = -1;
+
+    // Set once the run is over, so popup close actions left behind do nothing.
+    private bool m_isEnded;
+
+    private static readonly WaitForSecondsRealtime HitStopWait = new(HIT_STOP_SECONDS);
 
     public string GetGroup() => MessageDefine.LOGIC;
 
@@ -28,16 +50,41 @@ public class InGameLogic : BaseContainer, InGameMessageReceiver
         InGameMessage.Add(this);
     }
 
+    protected override void OnDestroy()
+    {
+        m_isEnded = true;
+        InGameMessage.Del(this);
+        base.OnDestroy();
+    }
+
     protected override void OnUpdate()
     {
         if (!m_isCountTime) return;
         m_playTime += Time.DeltaTime;
+        CountTime();
     }
+
+    /// <summary>Shows the clock to the nearest whole second, halves to the even second.</summary>
+    public void CountTime()
+    {
+        var s = RoundSeconds(m_playTime);
+        if (s == m_shownSecond || m_mainUI == null) return;
+        m_shownSecond = s;
+        var min = s / 60;
+        m_mainUI.SetTime(min, s - 60 * min);
+    }
+
+    /// <summary>The whole second nearest to a play time; halves go to the even neighbour.</summary>
+    public static int RoundSeconds(float playTime) => (int)MathF.Round(playTime, MidpointRounding.ToEven);
 
     public void OnMessage(string message, object? data)
     {
         switch (message)
         {
+            case MessageDefine.MSG_GAME_START:
+                if (OutGameDB.GetInstance()?.CurGameMode == E_GAMEMODE.TUTORIAL) OnStartTutorialGame();
+                else OnStartGame();
+                break;
             case MessageDefine.MSG_TEST_GAME_START:
                 OnStartTestGame();
                 break;
@@ -59,7 +106,68 @@ public class InGameLogic : BaseContainer, InGameMessageReceiver
             case MessageDefine.MSG_RESET_PROP:
                 SoundManager.GetInstance()?.StopLoopFX();
                 break;
+            case MessageDefine.MSG_GET_COIN:
+                OnGetCoin(data is int n ? n : 0);
+                break;
+            case MessageDefine.MSG_MAP_CHECK:
+                if (data is int mapIndex) InGameDB.GetInstance()?.SetActiveMap(mapIndex);
+                m_isCountTime = false;
+                m_mainUI?.SetTimeDimmed(false);
+                break;
+            case MessageDefine.MSG_TIME_TRIGGER:
+                m_isCountTime = true;
+                m_mainUI?.SetTimeDimmed(true);
+                break;
+            case MessageDefine.MSG_SET_CHECK_POINT:
+                OnSetCheckPoint();
+                break;
+            case MessageDefine.MSG_SELECT_CONTROL:
+                m_mainUI?.SetController();
+                break;
+            case MessageDefine.MSG_CHECK_FINISH:
+                OnCheckFinish();
+                break;
         }
+    }
+
+    /// <summary>The HUD, the music and the clock (from the record's time: 0, or the last checkpoint's).</summary>
+    public void OnStartGame()
+    {
+        m_mainUI = UIManager.GetInstance()?.Open(MAIN_UI) as InGameMainUI;
+        m_mainUI?.Init();
+        var k = GameRandom.Range(1, MUSIC_COUNT + 1);
+        SoundManager.GetInstance()?.PlayBGM(StringUTIL.Format(MUSIC_FORM, k), 1f);
+        if (m_charMovement != null) m_charMovement.canMove = true;
+        m_playTime = InGameDB.GetInstance()?.PlayTime ?? 0f;
+        m_shownSecond = -1;
+        m_isCountTime = true;
+        CountTime();
+    }
+
+    /// <summary>
+    /// The tutorial starts frozen: first the choice of controls, then the jump lesson; play
+    /// begins when the lesson closes. A popup that cannot be opened is passed over.
+    /// </summary>
+    public void OnStartTutorialGame()
+    {
+        OnStartGame();
+        Time.TimeScale = 0f;
+        var select = UIManager.GetInstance()?.OpenPopup(SELECT_CONTROL_POPUP);
+        if (select != null) select.m_onClose = OpenJumpLesson;
+        else OpenJumpLesson();
+    }
+
+    private void OpenJumpLesson()
+    {
+        if (m_isEnded) return;
+        var lesson = UIManager.GetInstance()?.OpenPopup(TUTORIAL_POPUP);
+        if (lesson == null)
+        {
+            Time.TimeScale = 1f;
+            return;
+        }
+        (lesson as InGameTutorialPopupUI)?.Init(1);
+        lesson.m_onClose = () => Time.TimeScale = 1f;
     }
 
     public void OnStartTestGame()
@@ -67,26 +175,40 @@ public class InGameLogic : BaseContainer, InGameMessageReceiver
         if (m_charMovement != null) m_charMovement.canMove = true;
     }
 
-    /// <summary>The character landed on a monster: it bounces.</summary>
+    /// <summary>The run is over: the clock stops and the character stands still.</summary>
+    public void OnEndGame()
+    {
+        m_isEnded = true;
+        m_isCountTime = false;
+        if (m_charMovement != null)
+        {
+            m_charMovement.StopAllCoroutines();
+            m_charMovement.canMove = false;
+        }
+    }
+
+    /// <summary>The character landed on a monster: flash, the monster is hit, the character bounces.</summary>
     public void OnAttack(GameObject? monster)
     {
+        m_mainUI?.SetFlash();
         SoundManager.GetInstance()?.PlayFX("Attack", 0.5f);
-        // The monster's own reaction comes with the monsters.
+        MonsterOf(monster)?.OnDamaged();
         m_charMovement?.OnAttack();
         var services = GPGSManager.GetInstance();
         services?.IncrementAchievement(GPGSIds.achievement_stomper, 1);
         services?.IncrementAchievement(GPGSIds.achievement_tap_dance, 1);
     }
 
-    /// <summary>The character dashed into a monster: everything freezes for 0.2 s of real time.</summary>
+    /// <summary>The character dashed into a monster: everything freezes for 0.2 s of real time, then the monster is hit.</summary>
     public IEnumerator HitStop(GameObject? monster)
     {
+        m_mainUI?.SetFlash();
         m_charMovement?.OnSlash();
         SoundManager.GetInstance()?.PlayFX("Slash", 1f);
         Time.TimeScale = 0f;
-        yield return new WaitForSecondsRealtime(0.2f);
+        yield return HitStopWait;
         Time.TimeScale = 1f;
-        // The monster's own reaction comes with the monsters.
+        MonsterOf(monster)?.OnDamaged();
         var services = GPGSManager.GetInstance();
         services?.IncrementAchievement(GPGSIds.achievement_sweeper, 1);
         services?.IncrementAchievement(GPGSIds.achievement_slayer, 1);
@@ -100,7 +222,7 @@ public class InGameLogic : BaseContainer, InGameMessageReceiver
         // Further contacts of this frame and an earlier pending reset are dropped.
         InGameMessage.ClearMessage();
         m_charMovement?.OnDamaged();
-        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_RESET_PROP, null, 0.75f);
+        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_RESET_PROP, null, RESET_DELAY);
         SoundManager.GetInstance()?.PlayFX("Death", 0.5f);
         var services = GPGSManager.GetInstance();
         if (services == null) return;
@@ -114,4 +236,33 @@ public class InGameLogic : BaseContainer, InGameMessageReceiver
         services.IncrementAchievement(GPGSIds.achievement_player_vs_developer, 1);
         services.IncrementAchievement(GPGSIds.achievement_unbreakable, 1);
     }
+
+    private void OnGetCoin(int count)
+    {
+        var db = InGameDB.GetInstance();
+        if (db == null) return;
+        db.CurCoinCount += count;
+        db.GetCoinCount += count;
+        m_mainUI?.SetCoin();
+    }
+
+    /// <summary>A beacon was lit: the clock goes into the record and the progress is saved at once.</summary>
+    private void OnSetCheckPoint()
+    {
+        var db = InGameDB.GetInstance();
+        if (db != null)
+        {
+            db.PlayTime = m_playTime;
+            if (OutGameDB.GetInstance()?.CurGameMode != E_GAMEMODE.TUTORIAL) db.SaveProgress();
+        }
+        SoundManager.GetInstance()?.PlayFX("UnlockCheckPoint", 1f);
+        m_mainUI?.SetCoin();
+        m_mainUI?.SetUnlockCheckPoint();
+        var services = GPGSManager.GetInstance();
+        services?.IncrementAchievement(GPGSIds.achievement_fireworks, 1);
+        services?.IncrementAchievement(GPGSIds.achievement_pyromaniac, 1);
+    }
+
+    private static Monster_Base? MonsterOf(GameObject? monster) =>
+        EngineObject.IsAlive(monster) ? monster!.GetComponent<Monster_Base>() ?? Common.FindParent<Monster_Base>(monster!.Transform) : null;
 }

@@ -1,11 +1,17 @@
 using Ganji.Engine;
 using Ganji.Game.Core;
+using Ganji.Game.UI;
 
 namespace Ganji.Game.Play;
 
-/// <summary>Owner of one run: makes the rules object and the camera, then starts the run.</summary>
+/// <summary>
+/// Owner of one run: makes the rules object and the camera, starts the run, and on
+/// "MSG_GAME_END" tears it all down and goes back to the lobby. Group "INGAME".
+/// </summary>
 public class InGameManager : InGameMessageReceiver
 {
+    public const string LOADING_UI = "LoadingUI";
+
     public InGameLogic? m_gameLogic;
 
     public InGameManager(bool test)
@@ -29,6 +35,20 @@ public class InGameManager : InGameMessageReceiver
 
     public void OnMessage(string message, object? data)
     {
-        // The end of a normal run ("MSG_GAME_END") comes with the full run rules.
+        if (message == MessageDefine.MSG_GAME_END) OnGameEnd();
+    }
+
+    /// <summary>The run ends: bus, pools, sound and record wiped, then the lobby loads behind the loading screen.</summary>
+    private void OnGameEnd()
+    {
+        m_gameLogic?.OnEndGame();
+        InGameMessage.Del();
+        PoolManager.ClearPool();
+        var sound = SoundManager.GetInstance();
+        sound?.StopAllBGM();
+        sound?.StopLoopFX();
+        InGameDB.GetInstance()?.ResetInGameDB();
+        var loading = UIManager.GetInstance()?.Open(LOADING_UI) as LoadingUI;
+        loading?.Load(new LobbyLoader(), "", false);
     }
 }

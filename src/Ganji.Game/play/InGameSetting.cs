@@ -2,18 +2,73 @@ using System.Numerics;
 using Ganji.Engine;
 using Ganji.Game.Character;
 using Ganji.Game.Core;
+using Ganji.Game.Level;
+using Ganji.Game.Progress;
 
 namespace Ganji.Game.Play;
 
-/// <summary>Builds a run and keeps its owner. Only the test run is built here so far.</summary>
-public static class InGameSetting
+/// <summary>
+/// Builds a run and keeps its owner. The play scene carries one of these; its loader calls
+/// <see cref="InitGame"/> once the scene is active. The test scene uses <see cref="InitTestGame"/>.
+/// </summary>
+public class InGameSetting : BaseContainer, IInGameSetting
 {
+    public const string ROOT_NAME = "GamePlayOBJ";
+    public const string GENERATOR_NAME = "MapGenerator";
+
     public static InGameManager? m_inGameMGR;
+
+    /// <summary>A normal run of the current mode: the course, the character and the record, then the run starts.</summary>
+    public void InitGame()
+    {
+        Time.TargetFrameRate = 60;
+        InitData();
+        m_inGameMGR = new InGameManager(false);
+    }
+
+    /// <summary>Builds the course of the current mode, the character and the run record.</summary>
+    public static void InitData()
+    {
+        var root = new GameObject(ROOT_NAME);
+        root.Transform.Position = Vector3.Zero;
+        var generator = new GameObject(GENERATOR_NAME).AddComponent<MapGenerator>();
+        var db = InGameDB.GetInstance()!;
+        db.TotalCoinCount = 0;
+
+        var outGame = OutGameDB.GetInstance();
+        var mode = outGame?.CurGameMode ?? E_GAMEMODE.NONE;
+        var date = DateTime.MinValue;
+        switch (mode)
+        {
+            case E_GAMEMODE.DAILY:
+                date = outGame!.CurTime_DailyMode;
+                generator.GenerateDailyMap(root.Transform, date);
+                break;
+            case E_GAMEMODE.WARMINGUP:
+                generator.GenerateWarmingUpMap(root.Transform);
+                break;
+            case E_GAMEMODE.TUTORIAL:
+                generator.GenerateTutorialMap(root.Transform);
+                break;
+            case E_GAMEMODE.CHALLENGE:
+                date = outGame!.CurTime_ChallengeMode;
+                generator.GenerateChallengeMap(root.Transform, date, outGame.CurDifficulty);
+                break;
+        }
+
+        db.CharOBJ = InGameCharacterSetting.CreateCharacter(root.Transform);
+        db.CurrentDate = date;
+        // Shared with the generator, not copied: the reset at the end empties both.
+        db.m_mapList = generator.m_mapList;
+        db.m_checkPointList = generator.m_checkPointList;
+        db.InitGameDB(false);
+        GC.Collect();
+    }
 
     /// <summary>A test run: no course, the character at the start object, free to move.</summary>
     public static void InitTestGame()
     {
-        var root = new GameObject("GamePlayOBJ");
+        var root = new GameObject(ROOT_NAME);
         var start = new GameObject("StartOBJ");
         start.Transform.SetParent(root.Transform, false);
         start.Transform.LocalPosition = new Vector3(0f, 1f, 0f);

@@ -1,0 +1,23 @@
+using System.Diagnostics.Tracing;
+
+namespace Ganji.Bench;
+
+/// <summary>Samples the types being allocated (the runtime reports one about every 100 KB), to find where frame allocations come from.</summary>
+public sealed class AllocationTypes : EventListener
+{
+    public readonly Dictionary<string, int> Seen = new();
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.Payload == null) return;
+        var i = e.PayloadNames!.IndexOf("TypeName");
+        if (i < 0) return;
+        var name = e.Payload[i] as string ?? "?";
+        lock (Seen) Seen[name] = Seen.GetValueOrDefault(name) + 1;
+    }
+}
