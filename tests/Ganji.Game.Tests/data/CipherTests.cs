@@ -53,7 +53,10 @@ public class CipherTests
         var badText = (byte[])file.Clone();
         badText[40] = (byte)'*';
 
-        Assert.Null(CryptExtension.Decrypt(wrongKey));
+        // A wrong key almost always breaks the padding; about once in 256 keys the padding
+        // happens to look right, and then the text is garbage, never the original.
+        var deciphered = CryptExtension.Decrypt(wrongKey);
+        Assert.True(deciphered == null || !deciphered.AsSpan().SequenceEqual(new byte[10]), "a wrong key gave back the original text");
         Assert.Null(CryptExtension.Decrypt(badText));
     }
 
