@@ -1,24 +1,55 @@
 namespace Ganji.Engine;
 
-/// <summary>Decoded sound: interleaved signed 16-bit PCM.</summary>
+/// <summary>
+/// Decoded sound: interleaved signed 16-bit PCM. A clip may be made lazily: its length is known
+/// at once and its samples are produced the first time they are read (long music is rendered
+/// only when it is first played, so loading every clip costs little time and memory).
+/// </summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<short[]> _samples;
+    private readonly int _frames;
+
     public AudioClip(string name, short[] samples, int sampleRate, int channels)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
-        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        Validate(sampleRate, channels);
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
+        _frames = samples.Length / channels;
+        _samples = new Lazy<short[]>(samples);
+    }
+
+    /// <summary>A clip of <paramref name="frames"/> frames whose samples <paramref name="render"/> makes on first use.</summary>
+    public AudioClip(string name, int frames, int sampleRate, int channels, Func<short[]> render)
+    {
+        Validate(sampleRate, channels);
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        _frames = frames;
+        _samples = new Lazy<short[]>(() => Checked(render(), frames * channels), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
-    public short[] Samples { get; }
+    public short[] Samples => _samples.Value;
     public int SampleRate { get; }
     public int Channels { get; }
-    public float Length => Samples.Length / (float)(SampleRate * Channels);
+
+    /// <summary>Whether the samples exist yet (a lazy clip before its first use has none).</summary>
+    public bool IsRendered => _samples.IsValueCreated;
+
+    public float Length => _frames / (float)SampleRate;
 
     /// <summary>Slot for the host's own decoded copy (a sound effect object); the engine never reads it.</summary>
     public object? HostHandle { get; set; }
+
+    private static void Validate(int sampleRate, int channels)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+    }
+
+    private static short[] Checked(short[] samples, int expected) =>
+        samples.Length == expected ? samples : throw new InvalidDataException($"rendered {samples.Length} samples where {expected} were announced");
 }

@@ -58,6 +58,9 @@ public sealed class SoundContentTests : IDisposable
         Assert.True(clip != null, string.Join("\n", _log));
         Assert.Equal((name, 44100, 2), (clip.Name, clip.SampleRate, clip.Channels));
         Assert.True(clip.Length >= 30f, FormattableString.Invariant($"{name} lasts {clip.Length:F1} s"));
+        // Music is rendered when first played; the announced length is what it renders to.
+        var announced = clip.Length;
+        Assert.Equal(announced, clip.Samples.Length / 2 / 44100f, 4);
         Assert.InRange(ClipMeasure.Peak(clip), 16000, 32000);
         Assert.InRange(ClipMeasure.RmsDb(clip), -20.5, -17.5);
     }

@@ -14,7 +14,7 @@ public static class SynthLoaders
     public static void Register()
     {
         ResourceStore.RegisterLoader(".sfx", (_, file) => Cached(file, LoadEffect));
-        ResourceStore.RegisterLoader(".song", (_, file) => Cached(file, LoadSong));
+        ResourceStore.RegisterLoader(".song", (_, file) => Cached(file, LoadSongLazily));
     }
 
     private static AudioClip Cached(string file, Func<string, AudioClip> render)
@@ -34,6 +34,18 @@ public static class SynthLoaders
 
     public static AudioClip LoadSong(string file) =>
         SongRenderer.Render(SongFile.Parse(File.ReadAllText(file), file), Path.GetFileNameWithoutExtension(file));
+
+    /// <summary>
+    /// A song parsed now (so a broken file is reported at load) and rendered when first played:
+    /// the six loops take about half a second and 40 MB, and a session plays one or two of them.
+    /// </summary>
+    public static AudioClip LoadSongLazily(string file)
+    {
+        var song = SongFile.Parse(File.ReadAllText(file), file);
+        var name = Path.GetFileNameWithoutExtension(file);
+        var frames = SongVoice.StartSample(song, song.TotalSteps);
+        return new AudioClip(name, frames, SongRenderer.SampleRate, song.Stereo ? 2 : 1, () => SongRenderer.Render(song, name).Samples);
+    }
 
     /// <summary>Renders a file by its ending (".sfx" or ".song"); for tools and tests.</summary>
     public static AudioClip Load(string file) => Path.GetExtension(file).ToLowerInvariant() switch
