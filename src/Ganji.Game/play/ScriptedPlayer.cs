@@ -41,6 +41,14 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
     /// <summary>Queues the presses due, steps one frame, then answers the popup on top.</summary>
     public void StepFrame()
     {
+        BeforeFrame();
+        HeadlessRunner.Step(1);
+        AfterFrame();
+    }
+
+    /// <summary>For a caller that steps the frames itself (the window): the presses of the coming frame.</summary>
+    public void BeforeFrame()
+    {
         Frames++;
         for (; m_next < m_presses.Count && m_presses[m_next].Frame <= Frames; m_next++)
         {
@@ -48,11 +56,10 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
             Input.QueueKey(key, true);
             Input.QueueKey(key, false);
         }
-        HeadlessRunner.Step(1);
-        AnswerPopups();
     }
 
-    private void AnswerPopups()
+    /// <summary>After the frame: answers the popup on top.</summary>
+    public void AfterFrame()
     {
         var ui = UIManager.Existing;
         if (ui == null || ui.m_popupList.Count == 0) return;

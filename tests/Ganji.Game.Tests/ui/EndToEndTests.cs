@@ -69,6 +69,29 @@ public sealed class EndToEndTests : GameStartTest
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void The_window_check_s_session_script_reaches_the_lobby_again_headless()
+    {
+        var script = RunScript.Load(Path.Combine(AppContext.BaseDirectory, "play", "Tutorial.inputs"));
+        TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
+        SceneManager.LoadScene(IntroScene.SceneName);
+        var session = new FirstSessionScript(script!);
+        var shots = new List<string>();
+        foreach (var shot in session.Steps())
+        {
+            if (shot != null) shots.Add(shot);
+            HeadlessRunner.Step();
+            Thread.Sleep(0);
+        }
+
+        Assert.True(session.Done, session.Failure);
+        Assert.Equal(["terms", "title", "control-choice", "tutorial-lesson-1"], shots[..4]);
+        Assert.Equal(["result", "lobby", "challenge-panel", "challenge-run", "pause", "lobby-again"], shots[^6..]);
+        Assert.Contains("tutorial-play", shots);
+        Assert.IsType<LobbyUI>(Manager.m_mainUI);
+        Assert.True(DB.IsClearedTutorial);
+    }
+
     /// <summary>Taps a start button and steps until the run's manager is made; the frame after is the script's frame 1.</summary>
     private static ScriptedPlayer StartRunWith(GameObject button, RunScript script)
     {
