@@ -33,6 +33,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private int _framesDrawn;
     private int _nextInput;
     private RunWatch? _runWatch;
+    private SessionDriver? _session;
     private bool _f11Held;
     private (int Width, int Height) _windowedSize;
     private double _drawMsTotal;
@@ -131,6 +132,16 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             StartRun(_options.Run);
             return;
         }
+        if (_options.SessionScript != null)
+        {
+            _session = SessionDriver.Start(_options.SessionScript, _options.ShotsFolder);
+            if (_session == null)
+            {
+                ExitCode = 2;
+                Exit();
+            }
+            return;
+        }
         if (!_options.TestCard)
         {
             // The game itself: the intro scene opens the first screen.
@@ -154,6 +165,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         GameWorld.Frame(FrameSeconds);
         _framesRun++;
         _runWatch?.LogWhenFinished(_framesRun);
+        _session?.AfterFrame();
         if (Application.QuitRequested || _signalled) Exit();
         base.Update(gameTime);
     }
@@ -212,7 +224,12 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info("host", string.Create(CultureInfo.InvariantCulture, $"first frame drawn {sinceStart.TotalSeconds:0.000} s after process start"));
         }
-        if (_options.ScreenshotPath != null && _framesRun >= _options.Frames)
+        if (_session != null && _session.AfterDraw(GraphicsDevice) is int code)
+        {
+            ExitCode = code;
+            Exit();
+        }
+        else if (_options.ScreenshotPath != null && _framesRun >= _options.Frames)
         {
             ExitCode = Screenshot.Save(GraphicsDevice, _options.ScreenshotPath) ? 0 : 1;
             Exit();

@@ -44,7 +44,13 @@ public sealed class HostOptions
     /// <summary>A run to play at once, as a mode screen would start it (--code, --daily, --warmingup, --tutorial).</summary>
     public Ganji.Game.Play.RunRequest? Run { get; private set; }
 
-    public const string Usage = "usage: Ganji [--code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>Plays the first session by taps (the tutorial from this script file) and pictures each screen into <see cref="ShotsFolder"/>.</summary>
+    public string? SessionScript { get; private set; }
+
+    /// <summary>Where --e2e-script writes its pictures; null = none.</summary>
+    public string? ShotsFolder { get; private set; }
+
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -113,6 +119,14 @@ public sealed class HostOptions
                     break;
                 case "--tutorial":
                     o.Run = Ganji.Game.Play.RunRequest.Tutorial();
+                    break;
+                case "--e2e-script":
+                    o.SessionScript = Next();
+                    if (string.IsNullOrEmpty(o.SessionScript)) error = "--e2e-script needs the tutorial's input script";
+                    break;
+                case "--shots":
+                    o.ShotsFolder = Next();
+                    if (string.IsNullOrEmpty(o.ShotsFolder)) error = "--shots needs a folder";
                     break;
                 case "--inputs":
                     var list = ScriptedPress.ParseList(Next(), out error);

@@ -39,6 +39,8 @@ public class HostPartsTests
     [InlineData(new[] { "--inputs", "30:fly" }, "30:fly")]
     [InlineData(new[] { "--inputs", "0:jump" }, "0:jump")]
     [InlineData(new[] { "--inputs", "jump" }, "jump")]
+    [InlineData(new[] { "--e2e-script" }, "--e2e-script")]
+    [InlineData(new[] { "--e2e-script", "t.inputs", "--shots" }, "--shots")]
     public void Bad_switches_are_named(string[] args, string named)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -87,6 +89,16 @@ public class HostPartsTests
         Assert.Equal(
             [new ScriptedPress(30, Engine.Key.Space), new ScriptedPress(30, Engine.Key.X), new ScriptedPress(45, Engine.Key.X)],
             o.Inputs);
+    }
+
+    [Fact]
+    public void The_session_check_takes_its_script_and_picture_folder()
+    {
+        var o = HostOptions.Parse(["--e2e-script", "Tutorial.inputs", "--shots", "/tmp/shots", "--size", "540x960"], out var error);
+        Assert.Null(error);
+        Assert.Equal(("Tutorial.inputs", "/tmp/shots"), (o!.SessionScript, o.ShotsFolder));
+        Assert.Null(o.Run);
+        Assert.False(o.TestCard);
     }
 
     [Fact]
