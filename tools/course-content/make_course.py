@@ -104,6 +104,26 @@ def backdrop(element, width, height, origin_x, seed, indent="  "):
     ] + [f"{indent}    |{r}|" for r in reversed(rows)]) + "\n"
 
 
+def bedrock(element, depth=15, indent="  "):
+    """Ground drawn under a start section's floor, so the camera never looks into nothing below the course."""
+    grid = ["#" * 16 for _ in range(depth)]
+    legend, rows = {}, []
+    for y in range(depth - 1, -1, -1):
+        row = []
+        for x in range(16):
+            frame = solid_frame(grid, x, y)
+            if frame not in legend:
+                legend[frame] = SYMBOLS[len(legend)]
+            row.append(legend[frame])
+        rows.append("".join(row))
+    lines = [f"{indent}tilemap cell=1 origin=-8 -{depth}", f"{indent}  legend"]
+    for frame, sym in legend.items():
+        lines.append(f"{indent}    {sym} = Default sprite={tiles(element)}#{frame} collider=none order=-1")
+    lines.append(f"{indent}  rows")
+    lines += [f"{indent}    |{r}|" for r in rows]
+    return "\n".join(lines) + "\n"
+
+
 def sprite_obj(name, x, y, sprite, layer="Prop", order=0, indent="  "):
     return (f"{indent}object {name}\n{indent}  position {x:g} {y:g}\n{indent}  component SpriteRenderer\n"
             f"{indent}    Sprite = {sprite}\n{indent}    SortingLayer = {layer}\n" + (f"{indent}    SortingOrder = {order}\n" if order else ""))
@@ -160,7 +180,7 @@ def start_sections():
             if y == 6: return "#" + "." * 8 + "-" * 6 + "#"
             return row
         grid = column(START_H, floor="#", inner=ledges)
-        extra = "  object StartOBJ\n    position 0 1.5\n"
+        extra = "  object StartOBJ\n    position 0 1.5\n" + bedrock(e)
         section(f"Start_{el}", f"Start section ({el.lower()}): the run begins on the floor; three ledges lead up.", e, grid, e, extra)
         section(f"Stretch_{el}", f"Opening stretch ({el.lower()}): an empty frame; its prop set carries the climb.", e, column(STRETCH_H), e + 10)
         section(f"Boss_{el}", f"Boss section ({el.lower()}): the last climb before the finish.", e, column(BOSS_H), e + 20)
