@@ -391,6 +391,8 @@ object Coin
     component SpriteRenderer
       Sprite = Data/Sprites/Props/Coin#coin_0
       SortingLayer = Prop
+    component Animator
+      Controller = Data/Animations/Props/Coin
 """)
 
 
