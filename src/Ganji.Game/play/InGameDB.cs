@@ -88,47 +88,9 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
     public void SaveProgress()
     {
         var db = m_outGameDB ??= OutGameDB.GetInstance();
-        var options = OptionManager.GetInstance();
-        if (db == null || options == null) return;
-        switch (Slot(db))
-        {
-            case E_DIFFICULTY.EASY:
-                db.EasyProgress_CheckPointMapIndex = CheckPointMapIndex;
-                db.EasyProgress_CheckPointIndex = CheckPointIndex;
-                db.EasyProgress_CurCoin = CoinSavedCount;
-                db.EasyProgress_GetCoin = GetCoinCount;
-                db.EasyProgress_Time = PlayTime;
-                db.EasyProgress_Death = DeathCount;
-                options.SaveChallengeProgress_Easy();
-                break;
-            case E_DIFFICULTY.NORMAL:
-                db.NormalProgress_CheckPointMapIndex = CheckPointMapIndex;
-                db.NormalProgress_CheckPointIndex = CheckPointIndex;
-                db.NormalProgress_CurCoin = CoinSavedCount;
-                db.NormalProgress_GetCoin = GetCoinCount;
-                db.NormalProgress_Time = PlayTime;
-                db.NormalProgress_Death = DeathCount;
-                options.SaveChallengeProgress_Normal();
-                break;
-            case E_DIFFICULTY.HARD:
-                db.HardProgress_CheckPointMapIndex = CheckPointMapIndex;
-                db.HardProgress_CheckPointIndex = CheckPointIndex;
-                db.HardProgress_CurCoin = CoinSavedCount;
-                db.HardProgress_GetCoin = GetCoinCount;
-                db.HardProgress_Time = PlayTime;
-                db.HardProgress_Death = DeathCount;
-                options.SaveChallengeProgress_Hard();
-                break;
-            case DailySlot:
-                db.DailyProgress_CheckPointMapIndex = CheckPointMapIndex;
-                db.DailyProgress_CheckPointIndex = CheckPointIndex;
-                db.DailyProgress_CurCoin = CoinSavedCount;
-                db.DailyProgress_GetCoin = GetCoinCount;
-                db.DailyProgress_Time = PlayTime;
-                db.DailyProgress_Death = DeathCount;
-                options.SaveDailyModeProgress();
-                break;
-        }
+        if (db == null || OptionManager.GetInstance() == null) return;
+        db.SetProgress(db.CurGameMode, db.CurDifficulty, new ProgressSlot(CheckPointMapIndex, CheckPointIndex, CoinSavedCount, GetCoinCount, PlayTime, DeathCount));
+        db.SaveProgress(db.CurGameMode, db.CurDifficulty);
     }
 
     public void ResetInGameDB()
@@ -149,49 +111,29 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
         m_mapList.Clear();
     }
 
-    // The daily slot, told apart from the three difficulties.
-    private const E_DIFFICULTY DailySlot = (E_DIFFICULTY)(-1);
-
-    private static E_DIFFICULTY? Slot(OutGameDB db) => db.CurGameMode switch
-    {
-        E_GAMEMODE.CHALLENGE when db.CurDifficulty is E_DIFFICULTY.EASY or E_DIFFICULTY.NORMAL or E_DIFFICULTY.HARD => db.CurDifficulty,
-        E_GAMEMODE.DAILY => DailySlot,
-        _ => null,
-    };
-
     private void RestoreProgress()
     {
         var db = m_outGameDB;
-        if (db == null) return;
-        (int map, int index, int cur, int get, float time, int death)? slot = Slot(db) switch
-        {
-            E_DIFFICULTY.EASY => (db.EasyProgress_CheckPointMapIndex, db.EasyProgress_CheckPointIndex, db.EasyProgress_CurCoin, db.EasyProgress_GetCoin, db.EasyProgress_Time, db.EasyProgress_Death),
-            E_DIFFICULTY.NORMAL => (db.NormalProgress_CheckPointMapIndex, db.NormalProgress_CheckPointIndex, db.NormalProgress_CurCoin, db.NormalProgress_GetCoin, db.NormalProgress_Time, db.NormalProgress_Death),
-            E_DIFFICULTY.HARD => (db.HardProgress_CheckPointMapIndex, db.HardProgress_CheckPointIndex, db.HardProgress_CurCoin, db.HardProgress_GetCoin, db.HardProgress_Time, db.HardProgress_Death),
-            DailySlot => (db.DailyProgress_CheckPointMapIndex, db.DailyProgress_CheckPointIndex, db.DailyProgress_CurCoin, db.DailyProgress_GetCoin, db.DailyProgress_Time, db.DailyProgress_Death),
-            _ => null,
-        };
-        if (slot is not { } s) return;
+        if (db == null || !db.TryGetProgress(db.CurGameMode, db.CurDifficulty, out var slot)) return;
+        var (map, index, cur, get, time, death) = slot;
         // A slot saved for another course (or a damaged file) must never point outside this
         // course: the run then starts from the beginning, keeping counters that still make sense.
-        var fits = s.index >= 0 && s.index < m_checkPointList.Count && m_checkPointList[s.index] == s.map;
+        var fits = index >= 0 && index < m_checkPointList.Count && m_checkPointList[index] == map;
+        DeathCount = Math.Max(0, death);
+        PlayTime = time >= 0 && float.IsFinite(time) ? time : 0;
         if (!fits)
         {
-            Log.Warn("run", $"saved progress (checkpoint {s.index}, section {s.map}) does not fit this course; starting from the start");
+            Log.Warn("run", $"saved progress (checkpoint {index}, section {map}) does not fit this course; starting from the start");
             CheckPointIndex = 0;
             CheckPointMapIndex = 0;
             CoinSavedCount = 0;
             GetCoinCount = 0;
-            DeathCount = Math.Max(0, s.death);
-            PlayTime = s.time >= 0 && float.IsFinite(s.time) ? s.time : 0;
             return;
         }
-        CheckPointMapIndex = s.map;
-        CheckPointIndex = s.index;
-        CoinSavedCount = Math.Max(0, s.cur);
-        GetCoinCount = Math.Max(0, s.get);
-        PlayTime = s.time >= 0 && float.IsFinite(s.time) ? s.time : 0;
-        DeathCount = Math.Max(0, s.death);
+        CheckPointMapIndex = map;
+        CheckPointIndex = index;
+        CoinSavedCount = Math.Max(0, cur);
+        GetCoinCount = Math.Max(0, get);
     }
 
     private Transform? StartPointOf(int mapIndex, int checkPointIndex)

@@ -22,7 +22,7 @@ public sealed partial class OutGameDB
     {
         if (difficulty == E_DIFFICULTY.NONE) return;
         ResetProgress(difficulty);
-        SaveProgress(difficulty);
+        SaveProgress(E_GAMEMODE.CHALLENGE, difficulty);
     }
 
     /// <summary>
@@ -33,7 +33,7 @@ public sealed partial class OutGameDB
     public void ResetDailyMode()
     {
         SetDailyGameRecord(0, 0f, 0, 0, false);
-        (DailyProgress_CheckPointMapIndex, DailyProgress_CheckPointIndex, DailyProgress_CurCoin, DailyProgress_GetCoin, DailyProgress_Time, DailyProgress_Death) = (0, 0, 0, 0, 0f, 0);
+        SetProgress(E_GAMEMODE.DAILY, E_DIFFICULTY.HARD, default);
         Options.InitDailyMode();
     }
 

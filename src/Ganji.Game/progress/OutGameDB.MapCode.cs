@@ -144,7 +144,7 @@ public sealed partial class OutGameDB
         while (code == current);
         Adopt(difficulty, code);
         SaveCodes(difficulty);
-        SaveProgress(difficulty);
+        SaveProgress(E_GAMEMODE.CHALLENGE, difficulty);
         return E_MAPCODE_RESULT.ADOPTED;
     }
 
@@ -162,7 +162,7 @@ public sealed partial class OutGameDB
         CurTime_ChallengeMode = ConvertCodeToDateTime(code);
         CurDifficulty = difficulty;
         SaveCodes(difficulty);
-        SaveProgress(difficulty);
+        SaveProgress(E_GAMEMODE.CHALLENGE, difficulty);
         return true;
     }
 

@@ -117,13 +117,8 @@ public sealed partial class OutGameDB : BaseSingleton<OutGameDB>, IProgressTarge
     };
 
     /// <summary>The checkpoint reached on a difficulty's current code (0 when none); the challenge screen's progress.</summary>
-    public int GetCheckPointIndex(E_DIFFICULTY difficulty) => difficulty switch
-    {
-        E_DIFFICULTY.EASY => EasyProgress_CheckPointIndex,
-        E_DIFFICULTY.NORMAL => NormalProgress_CheckPointIndex,
-        E_DIFFICULTY.HARD => HardProgress_CheckPointIndex,
-        _ => 0,
-    };
+    public int GetCheckPointIndex(E_DIFFICULTY difficulty) =>
+        TryGetProgress(E_GAMEMODE.CHALLENGE, difficulty, out var slot) ? slot.CheckPointIndex : 0;
 
     private void SetCurMapCode(E_DIFFICULTY difficulty, string code)
     {
@@ -145,21 +140,7 @@ public sealed partial class OutGameDB : BaseSingleton<OutGameDB>, IProgressTarge
         }
     }
 
-    private void ResetProgress(E_DIFFICULTY difficulty)
-    {
-        switch (difficulty)
-        {
-            case E_DIFFICULTY.EASY:
-                (EasyProgress_CheckPointMapIndex, EasyProgress_CheckPointIndex, EasyProgress_CurCoin, EasyProgress_GetCoin, EasyProgress_Time, EasyProgress_Death) = (0, 0, 0, 0, 0f, 0);
-                break;
-            case E_DIFFICULTY.NORMAL:
-                (NormalProgress_CheckPointMapIndex, NormalProgress_CheckPointIndex, NormalProgress_CurCoin, NormalProgress_GetCoin, NormalProgress_Time, NormalProgress_Death) = (0, 0, 0, 0, 0f, 0);
-                break;
-            case E_DIFFICULTY.HARD:
-                (HardProgress_CheckPointMapIndex, HardProgress_CheckPointIndex, HardProgress_CurCoin, HardProgress_GetCoin, HardProgress_Time, HardProgress_Death) = (0, 0, 0, 0, 0f, 0);
-                break;
-        }
-    }
+    private void ResetProgress(E_DIFFICULTY difficulty) => SetProgress(E_GAMEMODE.CHALLENGE, difficulty, default);
 
     private static OptionManager Options => OptionManager.GetInstance() ?? throw new InvalidOperationException("no OptionManager to save with");
 
@@ -170,16 +151,6 @@ public sealed partial class OutGameDB : BaseSingleton<OutGameDB>, IProgressTarge
             case E_DIFFICULTY.EASY: Options.SaveChallengeModeInfo_Easy(); break;
             case E_DIFFICULTY.NORMAL: Options.SaveChallengeModeInfo_Normal(); break;
             case E_DIFFICULTY.HARD: Options.SaveChallengeModeInfo_Hard(); break;
-        }
-    }
-
-    private static void SaveProgress(E_DIFFICULTY difficulty)
-    {
-        switch (difficulty)
-        {
-            case E_DIFFICULTY.EASY: Options.SaveChallengeProgress_Easy(); break;
-            case E_DIFFICULTY.NORMAL: Options.SaveChallengeProgress_Normal(); break;
-            case E_DIFFICULTY.HARD: Options.SaveChallengeProgress_Hard(); break;
         }
     }
 }
