@@ -66,7 +66,6 @@ public static class GameWorld
         Coroutines.Resume();
         LateHooks.Run(HookKind.LateUpdate);
         FlushDestroys();
-        Input.EndFrame();
     }
 
     /// <summary>An active object by name (depth first over the roots), or by path "root/child/…".</summary>

@@ -101,10 +101,6 @@ public static class Input
         }
     }
 
-    internal static void EndFrame()
-    {
-    }
-
     internal static void Reset()
     {
         Array.Clear(Held);

@@ -37,10 +37,4 @@ public sealed class Tilemap : Component
 
     /// <summary>Local centre of a cell.</summary>
     public Vector2 CellCenter(int x, int y) => Origin + new Vector2((x + 0.5f) * CellSize, (y + 0.5f) * CellSize);
-
-    internal void SetSize(int width, int height)
-    {
-        Width = width;
-        Height = height;
-    }
 }
