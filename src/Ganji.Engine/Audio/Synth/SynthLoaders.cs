@@ -13,24 +13,27 @@ public static class SynthLoaders
 
     public static void Register()
     {
-        ResourceStore.RegisterLoader(".sfx", (_, file) => Cached(file, LoadEffect));
-        ResourceStore.RegisterLoader(".song", (_, file) => Cached(file, LoadSongLazily));
+        ResourceStore.RegisterLoader(".sfx", (_, file) => Cached(file, EffectFromText));
+        ResourceStore.RegisterLoader(".song", (_, file) => Cached(file, SongFromTextLazily));
     }
 
-    private static AudioClip Cached(string file, Func<string, AudioClip> render)
+    private static AudioClip Cached(string file, Func<string, string, AudioClip> make)
     {
-        var key = (Path.GetFullPath(file), File.ReadAllText(file));
+        var text = File.ReadAllText(file);
+        var key = (Path.GetFullPath(file), text);
         lock (Rendered)
         {
             if (Rendered.TryGetValue(key, out var clip)) return clip;
         }
-        var made = render(file);
+        var made = make(text, file);
         lock (Rendered) Rendered[key] = made;
         return made;
     }
 
-    public static AudioClip LoadEffect(string file) =>
-        SfxRenderer.Render(SfxFile.Parse(File.ReadAllText(file), file), Path.GetFileNameWithoutExtension(file));
+    public static AudioClip LoadEffect(string file) => EffectFromText(File.ReadAllText(file), file);
+
+    private static AudioClip EffectFromText(string text, string file) =>
+        SfxRenderer.Render(SfxFile.Parse(text, file), Path.GetFileNameWithoutExtension(file));
 
     public static AudioClip LoadSong(string file) =>
         SongRenderer.Render(SongFile.Parse(File.ReadAllText(file), file), Path.GetFileNameWithoutExtension(file));
@@ -39,9 +42,11 @@ public static class SynthLoaders
     /// A song parsed now (so a broken file is reported at load) and rendered when first played:
     /// the six loops take about half a second and 40 MB, and a session plays one or two of them.
     /// </summary>
-    public static AudioClip LoadSongLazily(string file)
+    public static AudioClip LoadSongLazily(string file) => SongFromTextLazily(File.ReadAllText(file), file);
+
+    private static AudioClip SongFromTextLazily(string text, string file)
     {
-        var song = SongFile.Parse(File.ReadAllText(file), file);
+        var song = SongFile.Parse(text, file);
         var name = Path.GetFileNameWithoutExtension(file);
         var frames = SongVoice.StartSample(song, song.TotalSteps);
         return new AudioClip(name, frames, SongRenderer.SampleRate, song.Stereo ? 2 : 1, () => SongRenderer.Render(song, name).Samples);
