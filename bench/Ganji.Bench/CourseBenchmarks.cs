@@ -4,6 +4,8 @@ using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Level;
 
+using Ganji.Sim;
+
 namespace Ganji.Bench;
 
 /// <summary>

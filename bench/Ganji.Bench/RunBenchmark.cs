@@ -1,6 +1,8 @@
 using Ganji.Engine;
 using Ganji.Game.Play;
 
+using Ganji.Sim;
+
 namespace Ganji.Bench;
 
 /// <summary>

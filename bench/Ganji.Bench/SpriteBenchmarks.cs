@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Ganji.Engine;
 
+using Ganji.Game.Art;
+
 namespace Ganji.Bench;
 
 /// <summary>
@@ -17,6 +19,7 @@ public class SpriteBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
         _paths = SpriteLoaders.AllSheetPaths();

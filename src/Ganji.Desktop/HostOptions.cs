@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Ganji.Sim;
+
 namespace Ganji.Desktop;
 
 /// <summary>Command line of the game: checks and measurements need a few switches.</summary>
@@ -42,7 +44,7 @@ public sealed class HostOptions
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
 
     /// <summary>A run to play at once, as a mode screen would start it (--code, --daily, --warmingup, --tutorial).</summary>
-    public Ganji.Game.Play.RunRequest? Run { get; private set; }
+    public RunRequest? Run { get; private set; }
 
     /// <summary>Plays the first session by taps (the tutorial from this script file) and pictures each screen into <see cref="ShotsFolder"/>.</summary>
     public string? SessionScript { get; private set; }
@@ -109,16 +111,16 @@ public sealed class HostOptions
                     o.TestRoom = true;
                     break;
                 case "--code":
-                    o.Run = Ganji.Game.Play.RunRequest.Challenge(Next() ?? "", out error);
+                    o.Run = RunRequest.Challenge(Next() ?? "", out error);
                     break;
                 case "--daily":
-                    o.Run = Ganji.Game.Play.RunRequest.Daily(Optional(), out error);
+                    o.Run = RunRequest.Daily(Optional(), out error);
                     break;
                 case "--warmingup":
-                    o.Run = Ganji.Game.Play.RunRequest.WarmingUp(Optional(), out error);
+                    o.Run = RunRequest.WarmingUp(Optional(), out error);
                     break;
                 case "--tutorial":
-                    o.Run = Ganji.Game.Play.RunRequest.Tutorial();
+                    o.Run = RunRequest.Tutorial();
                     break;
                 case "--e2e-script":
                     o.SessionScript = Next();

@@ -2,6 +2,8 @@ using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Play;
 
+using Ganji.Sim;
+
 namespace Ganji.Desktop;
 
 /// <summary>Hears the finish of a command-line run on the bus and writes its outcome to the log once, after the frame that scored it.</summary>

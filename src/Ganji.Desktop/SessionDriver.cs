@@ -4,6 +4,8 @@ using Ganji.Desktop.Rendering;
 using Ganji.Game.Play;
 using Microsoft.Xna.Framework.Graphics;
 
+using Ganji.Sim;
+
 namespace Ganji.Desktop;
 
 /// <summary>

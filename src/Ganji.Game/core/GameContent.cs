@@ -15,6 +15,7 @@ public static class GameContent
         if (_registered) return;
         _registered = true;
         TemplateParser.Register();
+        Art.ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
         VideoSource.Register();
         Engine.Audio.SynthLoaders.Register();

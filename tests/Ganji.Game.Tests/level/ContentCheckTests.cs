@@ -2,6 +2,8 @@ using Ganji.Engine;
 using Ganji.Game.Level;
 using Ganji.Tools.Commands;
 
+using Ganji.Sim;
+
 namespace Ganji.Game.Tests.Level;
 
 public sealed class ContentCheckTests : CourseTest

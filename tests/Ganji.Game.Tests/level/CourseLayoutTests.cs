@@ -2,6 +2,8 @@ using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
 
+using Ganji.Sim;
+
 namespace Ganji.Game.Tests.Level;
 
 public sealed class CourseLayoutTests : CourseTest

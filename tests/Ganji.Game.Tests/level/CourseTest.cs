@@ -3,6 +3,8 @@ using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Level;
 
+using Ganji.Sim;
+
 namespace Ganji.Game.Tests.Level;
 
 /// <summary>Courses built from the shipped tables and templates.</summary>

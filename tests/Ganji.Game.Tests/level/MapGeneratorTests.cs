@@ -4,6 +4,8 @@ using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Props;
 
+using Ganji.Sim;
+
 namespace Ganji.Game.Tests.Level;
 
 public sealed class MapGeneratorTests : CourseTest

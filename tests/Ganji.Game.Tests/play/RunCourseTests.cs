@@ -6,6 +6,8 @@ using Ganji.Game.Play;
 using Ganji.Game.Services;
 using Ganji.Game.UI;
 
+using Ganji.Sim;
+
 namespace Ganji.Game.Tests.Play;
 
 /// <summary>Runs on built courses, started and ended as the game does it.</summary>

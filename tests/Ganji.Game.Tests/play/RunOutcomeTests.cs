@@ -5,6 +5,8 @@ using Ganji.Game.Play;
 using Ganji.Game.Services;
 using Ganji.Game.UI;
 
+using Ganji.Sim;
+
 namespace Ganji.Game.Tests.Play;
 
 /// <summary>The finish: percentage, score, rank, grants, reports and toasts.</summary>

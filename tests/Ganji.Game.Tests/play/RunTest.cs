@@ -8,6 +8,8 @@ using Ganji.Game.Progress;
 using Ganji.Game.Props;
 using Ganji.Game.UI;
 
+using Ganji.Sim;
+
 namespace Ganji.Game.Tests.Play;
 
 /// <summary>

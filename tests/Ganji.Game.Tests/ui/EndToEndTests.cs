@@ -5,6 +5,8 @@ using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
 
+using Ganji.Sim;
+
 namespace Ganji.Game.Tests.UI;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using Ganji.Engine;
 using Ganji.Game.Level;
 
+using Ganji.Sim;
+
 namespace Ganji.Tools.Commands;
 
 /// <summary>Loads every table and every template the course generator can reach and lists what is wrong.</summary>

@@ -6,6 +6,8 @@ using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 
+using Ganji.Sim;
+
 namespace Ganji.Tools.Commands;
 
 /// <summary>

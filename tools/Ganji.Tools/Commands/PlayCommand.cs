@@ -3,6 +3,8 @@ using Ganji.Engine;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 
+using Ganji.Sim;
+
 namespace Ganji.Tools.Commands;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using Ganji.Engine;
 
+using Ganji.Game.Art;
+
 namespace Ganji.Tools;
 
 /// <summary>
@@ -29,6 +31,7 @@ public sealed class RenderSpritesCommand : IToolCommand
         var failures = new List<string>();
         void Sink(string line) => failures.Add(line);
         Log.AddSink(Sink);
+        ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
 
         var sheets = new List<SpriteSheet>();

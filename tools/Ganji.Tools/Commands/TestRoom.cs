@@ -1,5 +1,7 @@
 using Ganji.Engine;
 
+using Ganji.Game.Art;
+
 namespace Ganji.Tools;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Ganji.Engine;
+using Ganji.Game.Art;
 
-namespace Ganji.Engine.Tests.Sprites;
+namespace Ganji.Game.Tests.Art;
 
 /// <summary>The sprite sources in the real content folder: all load, name what the game asks for, and keep to the palette.</summary>
 public sealed class ContentSpriteTests : IDisposable
@@ -14,6 +15,7 @@ public sealed class ContentSpriteTests : IDisposable
         Log.AddSink(_sink);
         Log.ResetOnce();
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
     }
 

@@ -1,4 +1,6 @@
-namespace Ganji.Engine;
+using Ganji.Engine;
+
+namespace Ganji.Game.Art;
 
 /// <summary>Names of the frames in an element tile set, so that tile maps pick the right edge piece.</summary>
 public static class TileNames

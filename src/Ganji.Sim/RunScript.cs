@@ -1,7 +1,10 @@
 using System.Globalization;
 using Ganji.Engine;
 
-namespace Ganji.Game.Play;
+using Ganji.Game.Play;
+using Ganji.Game.Level;
+
+namespace Ganji.Sim;
 
 /// <summary>
 /// Timed presses for a run played without a player: one press per item, at a frame counted from

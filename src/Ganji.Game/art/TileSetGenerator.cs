@@ -1,4 +1,6 @@
-namespace Ganji.Engine;
+using Ganji.Engine;
+
+namespace Ganji.Game.Art;
 
 /// <summary>
 /// One element's tile set, 16×16 px per tile (one world unit): solid ground in all 16

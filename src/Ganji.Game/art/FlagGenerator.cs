@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Ganji.Engine;
+using Ganji.Engine;
+
+namespace Ganji.Game.Art;
 
 /// <summary>
 /// Checkpoint flags with the numbers 1 … <c>count</c> (default 14): each number waves in three

@@ -1,4 +1,6 @@
-namespace Ganji.Engine;
+using Ganji.Engine;
+
+namespace Ganji.Game.Art;
 
 /// <summary>The five elements of the course, numbered as the game's map attribute (fire 1 … ground 5).</summary>
 public enum SpriteElement

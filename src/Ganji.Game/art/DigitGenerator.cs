@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Ganji.Engine;
+using Ganji.Engine;
+
+namespace Ganji.Game.Art;
 
 /// <summary>Sign digits 0 … 9 (digit_0 … digit_9) for date signs: the pixel font at twice its size, white on the ink outline. 8×12 px.</summary>
 public static class DigitGenerator

@@ -1,8 +1,9 @@
 using Ganji.Engine;
 using Ganji.Game.Core;
+using Ganji.Game.Level;
 using Ganji.Game.Play;
 
-namespace Ganji.Game.Level;
+namespace Ganji.Sim;
 
 /// <summary>
 /// Builds a course without a run around it, for tools, checks and benchmarks: the course root

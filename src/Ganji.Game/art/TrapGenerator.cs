@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Ganji.Engine;
+using Ganji.Engine;
+
+namespace Ganji.Game.Art;
 
 /// <summary>
 /// The round and repeated pieces of traps and mechanisms, which are easier to compute than to

@@ -4,7 +4,10 @@ using Ganji.Game.Data;
 using Ganji.Game.Progress;
 using Ganji.Game.Services;
 
-namespace Ganji.Game.Play;
+using Ganji.Game.Play;
+using Ganji.Game.Level;
+
+namespace Ganji.Sim;
 
 /// <summary>
 /// Starts a run without the lobby, for the command line, the headless harness and tests: the

@@ -1,7 +1,9 @@
-namespace Ganji.Engine;
+using Ganji.Engine;
 
-/// <summary>The generators that ".gen" sources under content/Data/Sprites name.</summary>
-public static class BuiltInGenerators
+namespace Ganji.Game.Art;
+
+/// <summary>The game's art: the generators that ".gen" sources under content/Data/Sprites name.</summary>
+public static class ArtGenerators
 {
     public static void RegisterAll()
     {

@@ -1,6 +1,7 @@
 using Ganji.Engine;
+using Ganji.Game.Art;
 
-namespace Ganji.Engine.Tests.Sprites;
+namespace Ganji.Game.Tests.Art;
 
 public sealed class GenSourceTests : IDisposable
 {
@@ -13,6 +14,7 @@ public sealed class GenSourceTests : IDisposable
         _sink = _log.Add;
         Log.AddSink(_sink);
         Log.ResetOnce();
+        ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
         ResourceStore.Root = _dir;
     }

@@ -3,7 +3,10 @@ using Ganji.Engine;
 using Ganji.Game.Monsters;
 using Ganji.Game.Props;
 
-namespace Ganji.Game.Level;
+using Ganji.Game.Play;
+using Ganji.Game.Level;
+
+namespace Ganji.Sim;
 
 /// <summary>
 /// Whether a prop set can be climbed from its frame's floor (surface 1, x from −7 to 7) to the next

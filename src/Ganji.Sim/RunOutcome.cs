@@ -3,7 +3,10 @@ using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Progress;
 
-namespace Ganji.Game.Play;
+using Ganji.Game.Play;
+using Ganji.Game.Level;
+
+namespace Ganji.Sim;
 
 /// <summary>How a run ended, read from the run record.</summary>
 public sealed record RunOutcome(bool Cleared, int Percent, float PlayTime, int Deaths, int Score, string Rank, int Frames, int Coins, int TotalCoins, int CheckPointIndex)

@@ -1,6 +1,9 @@
 using Ganji.Engine;
 
-namespace Ganji.Game.Play;
+using Ganji.Game.Play;
+using Ganji.Game.Level;
+
+namespace Ganji.Sim;
 
 /// <summary>
 /// Plays one run with no window and no player: opens the play scene of the run already chosen

@@ -3,7 +3,10 @@ using Ganji.Game.Core;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
 
-namespace Ganji.Game.Play;
+using Ganji.Game.Play;
+using Ganji.Game.Level;
+
+namespace Ganji.Sim;
 
 /// <summary>
 /// Plays a run already started, one frame at a time: presses the keys of a script at its frames

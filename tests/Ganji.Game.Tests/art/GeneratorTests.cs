@@ -1,6 +1,7 @@
 using Ganji.Engine;
+using Ganji.Game.Art;
 
-namespace Ganji.Engine.Tests.Sprites;
+namespace Ganji.Game.Tests.Art;
 
 /// <summary>Generated art is the same on every run and every machine; the pinned hashes change only when the art is changed on purpose.</summary>
 public sealed class GeneratorTests

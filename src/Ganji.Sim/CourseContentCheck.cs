@@ -5,7 +5,10 @@ using Ganji.Game.Data;
 using Ganji.Game.Monsters;
 using Ganji.Game.Props;
 
-namespace Ganji.Game.Level;
+using Ganji.Game.Play;
+using Ganji.Game.Level;
+
+namespace Ganji.Sim;
 
 /// <summary>
 /// Walks everything the generator can reach, for every difficulty and attribute: the records,

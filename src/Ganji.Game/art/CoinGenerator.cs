@@ -1,4 +1,6 @@
-namespace Ganji.Engine;
+using Ganji.Engine;
+
+namespace Ganji.Game.Art;
 
 /// <summary>
 /// The coin: a round gold piece with a square hole, spinning in six frames (coin_0 … coin_5,

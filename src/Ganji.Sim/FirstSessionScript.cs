@@ -4,7 +4,10 @@ using Ganji.Game.Core;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
 
-namespace Ganji.Game.Play;
+using Ganji.Game.Play;
+using Ganji.Game.Level;
+
+namespace Ganji.Sim;
 
 /// <summary>
 /// A first session played by taps, one frame per step, for the window check: the terms, the

@@ -2,7 +2,9 @@ using System.Globalization;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
 
-namespace Ganji.Game.Play;
+using Ganji.Game.Play;
+
+namespace Ganji.Sim;
 
 /// <summary>
 /// Which run to start, as the mode screens would choose it: a challenge map code, the daily course

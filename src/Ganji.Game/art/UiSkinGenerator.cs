@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+using Ganji.Engine;
+
+namespace Ganji.Game.Art;
 
 /// <summary>
 /// The interface skin: buttons (normal and pressed, in three colours, plus disabled), panels,
