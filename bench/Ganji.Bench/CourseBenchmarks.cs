@@ -3,7 +3,6 @@ using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Level;
-
 using Ganji.Sim;
 
 namespace Ganji.Bench;

@@ -1,6 +1,5 @@
 using Ganji.Engine;
 using Ganji.Game.Play;
-
 using Ganji.Sim;
 
 namespace Ganji.Bench;

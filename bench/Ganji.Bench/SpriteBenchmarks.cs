@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Ganji.Engine;
-
 using Ganji.Game.Art;
 
 namespace Ganji.Bench;

@@ -1,15 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ganji.Desktop.DeveloperModes;
 using Ganji.Desktop.Platform;
 using Ganji.Desktop.Rendering;
 using Ganji.Desktop.Sound;
 using Ganji.Desktop.Text;
 using Ganji.Engine;
+using Ganji.Sim;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
-
-using Ganji.Sim;
 
 namespace Ganji.Desktop;
 
@@ -114,7 +114,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         Ganji.Game.Core.GameContent.Register();
         if (_options.Gallery)
         {
-            Gallery.Gallery.Build(_options.GalleryPage - 1);
+            DeveloperModes.Gallery.Gallery.Build(_options.GalleryPage - 1);
             return;
         }
         if (_options.Screen != null)

@@ -1,5 +1,5 @@
 using System.Globalization;
-
+using Ganji.Desktop.DeveloperModes;
 using Ganji.Sim;
 
 namespace Ganji.Desktop;
@@ -35,7 +35,7 @@ public sealed class HostOptions
     public string? Screen { get; private set; }
 
     /// <summary>Text language for the screens (KR, EN, JP, SP, PO); null = the usual choice.</summary>
-    public Ganji.Game.Data.E_LANGUAGE_TYPE? Language { get; private set; }
+    public E_LANGUAGE_TYPE? Language { get; private set; }
 
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
@@ -93,7 +93,7 @@ public sealed class HostOptions
                     break;
                 case "--lang":
                     var l = Next();
-                    if (!Enum.TryParse<Ganji.Game.Data.E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
+                    if (!Enum.TryParse<E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
                     else o.Language = lang;
                     break;
                 case "--test-card":

@@ -1,7 +1,6 @@
 using Ganji.Engine;
-
-using Ganji.Game.Play;
 using Ganji.Game.Level;
+using Ganji.Game.Play;
 
 namespace Ganji.Sim;
 

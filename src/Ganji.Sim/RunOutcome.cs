@@ -1,10 +1,9 @@
 using System.Globalization;
 using Ganji.Game.Core;
 using Ganji.Game.Data;
-using Ganji.Game.Progress;
-
-using Ganji.Game.Play;
 using Ganji.Game.Level;
+using Ganji.Game.Play;
+using Ganji.Game.Progress;
 
 namespace Ganji.Sim;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
-
 using Ganji.Game.Play;
 
 namespace Ganji.Sim;

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Ganji.Engine;
-
-using Ganji.Game.Play;
 using Ganji.Game.Level;
+using Ganji.Game.Play;
 
 namespace Ganji.Sim;
 

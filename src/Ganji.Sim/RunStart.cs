@@ -1,11 +1,10 @@
 using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Data;
+using Ganji.Game.Level;
+using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.Services;
-
-using Ganji.Game.Play;
-using Ganji.Game.Level;
 
 namespace Ganji.Sim;
 

@@ -1,10 +1,9 @@
 using Ganji.Engine;
 using Ganji.Game.Core;
+using Ganji.Game.Level;
+using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
-
-using Ganji.Game.Play;
-using Ganji.Game.Level;
 
 namespace Ganji.Sim;
 

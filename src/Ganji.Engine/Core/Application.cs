@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>Process-wide flags the host and the game share.</summary>
 public static class Application

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// One log for the whole program: lines go to the sinks (the host adds a file in the user's

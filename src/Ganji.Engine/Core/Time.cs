@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// The clocks. Game time is scaled by <see cref="TimeScale"/> (0 stops it, and with it fixed

@@ -18,7 +18,7 @@ public static class GameContent
         Art.ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
         VideoSource.Register();
-        Engine.Audio.SynthLoaders.Register();
+        SynthLoaders.Register();
         TemplateAssets.SpriteResolver = SpriteLoaders.Resolve;
         AnimationLoaders.Register(new DelegateSpriteResolver(SpriteLoaders.Resolve));
         TemplateTypes.Register(typeof(GameContent).Assembly);

@@ -1,8 +1,7 @@
 using Ganji.Engine;
 using Ganji.Game.Level;
-using Ganji.Tools.Commands;
-
 using Ganji.Sim;
+using Ganji.Tools.Commands;
 
 namespace Ganji.Game.Tests.Level;
 

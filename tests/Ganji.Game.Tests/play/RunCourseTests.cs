@@ -5,7 +5,6 @@ using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Services;
 using Ganji.Game.UI;
-
 using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Play;

@@ -1,6 +1,5 @@
 using Ganji.Engine;
 using Ganji.Game.Level;
-
 using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;

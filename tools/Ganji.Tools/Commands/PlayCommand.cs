@@ -2,7 +2,6 @@ using System.Globalization;
 using Ganji.Engine;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
-
 using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;

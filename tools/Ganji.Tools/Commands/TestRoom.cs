@@ -1,5 +1,4 @@
 using Ganji.Engine;
-
 using Ganji.Game.Art;
 
 namespace Ganji.Tools;

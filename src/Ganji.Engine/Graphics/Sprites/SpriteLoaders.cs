@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>
 /// Hooks the sprite sources into the resource store: after <see cref="Register"/>,
