@@ -54,6 +54,10 @@ internal sealed class PhysicsWorld
 
     private readonly PhysicsSettings _settings;
 
+    // Aether's chain contacts and chain ray casts write one static scratch edge each, so the
+    // steps and ray casts of every world in the process take turns on this lock.
+    private static readonly object AetherGate = new();
+
     private PhysicsWorld(PhysicsSettings settings)
     {
         _settings = settings;
@@ -186,7 +190,7 @@ internal sealed class PhysicsWorld
         for (var i = 0; i < _joints.Count; i++) _joints[i].Ensure();
         var g = _settings.Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(g, dt);
-        World.Step(dt);
+        lock (AetherGate) World.Step(dt);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         CollectPairs();
         Dispatch();
@@ -486,7 +490,7 @@ internal sealed class PhysicsWorld
         _queryMask = layerMask;
         _rayHit = default;
         _rayLength = distance;
-        World.RayCast(_rayQuery, origin.ToAether(), end.ToAether());
+        lock (AetherGate) World.RayCast(_rayQuery, origin.ToAether(), end.ToAether());
         var hit = _rayHit;
         _rayHit = default;
         return hit;
