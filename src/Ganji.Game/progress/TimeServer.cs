@@ -78,6 +78,13 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
 
     public void GetGoogleTime() => StartCoroutine(GoogleTimeReqeust());
 
+    /// <summary>How far the network time may be from the device clock before the device clock is taken instead.</summary>
+    public const int MaxDriftDays = 366;
+
+    /// <summary>True when the network's moment lies within <see cref="MaxDriftDays"/> of the device's (both universal).</summary>
+    public static bool IsSane(DateTime networkUtc, DateTime deviceUtc) =>
+        Math.Abs((networkUtc - deviceUtc).TotalDays) <= MaxDriftDays;
+
     /// <summary>Reads a "date" header written exactly as the format says, as universal time.</summary>
     public static bool TryParseDateHeader(string? text, out DateTime utc) =>
         DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture,
@@ -96,7 +103,16 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
         }
         else if (TryParseDateHeader(answer.Date, out var utc))
         {
-            SetTime(TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone));
+            if (IsSane(utc, DateTime.UtcNow))
+            {
+                SetTime(TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone));
+            }
+            else
+            {
+                // A server clock years away would make every code unplayable or overflow the lobby's countdown.
+                Log.Warn("time", $"{m_address} sent the date \"{answer.Date}\", more than {MaxDriftDays} days from the device clock: using the device clock");
+                SetTime(DeviceNow());
+            }
         }
         else
         {
