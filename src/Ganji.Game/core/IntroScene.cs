@@ -1,8 +1,13 @@
+using Ganji.Engine;
 using Ganji.Game.UI;
 
 namespace Ganji.Game.Core;
 
-/// <summary>The intro scene's one behaviour: it shows the first screen, "CI", which hands over to the title screen.</summary>
+/// <summary>
+/// The intro scene's one behaviour: it checks the content against the build's manifest, then shows
+/// the first screen, "CI", which hands over to the title screen. Content that is not as built stops
+/// here, on the "Cannot Start" screen naming the first file at fault.
+/// </summary>
 public class IntroScene : BaseContainer
 {
     public const string SceneName = "Scene_Intro";
@@ -11,6 +16,23 @@ public class IntroScene : BaseContainer
     protected override void OnStart()
     {
         base.OnStart();
-        UIManager.GetInstance()?.Open(FirstUI);
+        if (!ContentIsAsBuilt()) return;
+        if (UIManager.GetInstance()?.Open(FirstUI) == null)
+            ContentErrorUI.Show(StringUTIL.Format("Data/Prefabs/{0}/{1}.prefab", UIManager.MainUIPath, FirstUI), "does not load");
+    }
+
+    /// <summary>True when every file is as the build made it, or a developer allowed edited content (then the differences are logged).</summary>
+    public static bool ContentIsAsBuilt()
+    {
+        var problems = ContentManifest.Verify(ResourceStore.Root);
+        if (problems.Count == 0) return true;
+        foreach (var p in problems) Log.Warn("content", $"\"{p.Path}\" {p.Reason}");
+        if (ContentManifest.AllowEdited)
+        {
+            Log.Warn("content", $"{problems.Count} content file(s) differ from the build; going on, as edited content is allowed");
+            return true;
+        }
+        ContentErrorUI.Show(problems[0].Path, problems[0].Reason);
+        return false;
     }
 }

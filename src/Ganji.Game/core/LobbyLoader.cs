@@ -15,6 +15,7 @@ public class LobbyLoader : GameLoad
     {
         yield return LoadScene(SceneName);
         if (LoadFailed) yield break;
-        UIManager.GetInstance()?.Open(string.IsNullOrEmpty(uiName) ? DefaultUI : uiName);
+        var name = string.IsNullOrEmpty(uiName) ? DefaultUI : uiName;
+        if (UIManager.GetInstance()?.Open(name) == null) Fail(StringUTIL.Format("Data/Prefabs/{0}/{1}.prefab", UIManager.MainUIPath, name), "does not load");
     }
 }

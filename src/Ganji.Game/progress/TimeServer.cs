@@ -40,8 +40,11 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
     public string m_address = TimeServerConfig.DefaultAddress;
     public float m_timeoutSeconds = TimeServerConfig.DefaultTimeout;
 
+    /// <summary>The device clock, universal time (tests put a fixed one).</summary>
+    public static Func<DateTime> DeviceClock { get; set; } = () => DateTime.UtcNow;
+
     /// <summary>The device clock in the device's zone.</summary>
-    public static DateTime DeviceNow() => TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, LocalZone);
+    public static DateTime DeviceNow() => TimeZoneInfo.ConvertTimeFromUtc(DeviceClock(), LocalZone);
 
     /// <summary>The network time, or the device clock while it is unset (or no time server exists).</summary>
     public static DateTime GetCurrentTime()
@@ -103,7 +106,7 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
         }
         else if (TryParseDateHeader(answer.Date, out var utc))
         {
-            if (IsSane(utc, DateTime.UtcNow))
+            if (IsSane(utc, DeviceClock()))
             {
                 SetTime(TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone));
             }
