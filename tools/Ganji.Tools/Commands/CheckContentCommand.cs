@@ -1,14 +1,19 @@
 using Ganji.Engine;
+using Ganji.Game.Core;
 using Ganji.Game.Level;
 
 namespace Ganji.Tools.Commands;
 
-/// <summary>Loads every table and every template the course generator can reach and lists what is wrong.</summary>
+/// <summary>
+/// Checks every content file against the build's manifest and its own loader (scenes, templates,
+/// screens, sprite and sound sources, settings), then every table and everything the course
+/// generator can reach, and lists what is wrong.
+/// </summary>
 public sealed class CheckContentCommand : IToolCommand
 {
     public string Name => "check-content";
 
-    public string Usage => "check-content   every table, reachable record and template, required child and reference of the courses; exits 1 with a list of faults";
+    public string Usage => "check-content   every content file against the build and its loader, every table, reachable record and template, required child and reference of the courses; exits 1 with a list of faults";
 
     public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
@@ -18,7 +23,8 @@ public sealed class CheckContentCommand : IToolCommand
             return 2;
         }
         Application.IsPlaying = false;
-        var faults = CourseContentCheck.Run();
+        var faults = ContentFilesCheck.Run();
+        faults.AddRange(CourseContentCheck.Run());
         foreach (var f in faults) stdout.WriteLine(f);
         stdout.WriteLine(faults.Count == 0 ? "check-content: content is complete" : $"check-content: {faults.Count} fault(s)");
         return faults.Count == 0 ? 0 : 1;
