@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Ganji.Engine;
 
 namespace Ganji.Tools.Commands;
@@ -6,26 +7,19 @@ namespace Ganji.Tools.Commands;
 /// Writes the content manifest (the digest of every shipped file) into a content folder. The build
 /// runs this after the tables, so the manifest covers exactly what ships.
 /// </summary>
-public sealed class BuildManifestCommand : IToolCommand
+public sealed class BuildManifestCommand : ToolCommand
 {
-    public string Name => "build-manifest";
+    private readonly Option<string?> m_content = Switches.Text("--content", "the content folder (default: this tool's)", "DIR");
 
-    public string Usage => "build-manifest [--content DIR]   the digest of every content file into DIR/" + ContentManifest.FileName + " (default: this tool's content folder)";
+    public override string Name => "build-manifest";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "build-manifest [--content DIR]   the digest of every content file into DIR/" + ContentManifest.FileName + " (default: this tool's content folder)";
+
+    protected override void Define(Command command) => command.Options.Add(m_content);
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
-        string? content = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--content" when i + 1 < args.Length: content = args[++i]; break;
-                default:
-                    stderr.WriteLine($"build-manifest: unexpected argument \"{args[i]}\"");
-                    stderr.WriteLine("usage: " + Usage);
-                    return 2;
-            }
-        }
+        var content = parsed.GetValue(m_content);
         content ??= ResourceStore.Root;
         if (!Directory.Exists(content))
         {
