@@ -33,7 +33,7 @@ internal sealed class SessionDriver
         var script = RunScript.Load(inputsPath);
         if (script == null) return null;
         if (folder != null) Directory.CreateDirectory(folder);
-        SceneManager.LoadScene(Ganji.Game.Core.IntroScene.SceneName);
+        Ganji.Game.Core.IntroScene.Boot();
         Log.Info("session", $"playing the first session, tutorial from {inputsPath}");
         return new SessionDriver(new FirstSessionScript(script), folder);
     }

@@ -52,10 +52,15 @@ public abstract class GameLoad
 
     public string FailedReason { get; private set; } = "";
 
-    /// <summary>Ends the change on the error screen naming <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Ends the change on the error screen naming <paramref name="path"/>, at once: the loading screen
+    /// may already be gone (a screen that opened replaced it), and nothing else would move.
+    /// </summary>
     protected void Fail(string path, string reason)
     {
-        FailedPath ??= path;
-        if (FailedReason.Length == 0) FailedReason = reason;
+        if (FailedPath != null) return;
+        FailedPath = path;
+        FailedReason = reason;
+        ContentErrorUI.Show(path, reason);
     }
 }

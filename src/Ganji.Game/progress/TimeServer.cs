@@ -88,6 +88,25 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
     public static bool IsSane(DateTime networkUtc, DateTime deviceUtc) =>
         Math.Abs((networkUtc - deviceUtc).TotalDays) <= MaxDriftDays;
 
+    /// <summary>
+    /// What an answer's "date" header gives: false when it is not in the form (the time stays unset);
+    /// else the moment in the device's zone, or the device clock (one log line) when the moment is more
+    /// than <see cref="MaxDriftDays"/> from <paramref name="deviceUtc"/>, since a server clock years away
+    /// would make every map code unplayable or overflow the lobby's countdown.
+    /// </summary>
+    public static bool TakeDateHeader(string? header, DateTime deviceUtc, out DateTime local)
+    {
+        local = DateTime.MinValue;
+        if (!TryParseDateHeader(header, out var utc)) return false;
+        if (!IsSane(utc, deviceUtc))
+        {
+            Log.Warn("time", $"the date \"{header}\" is more than {MaxDriftDays} days from the device clock: using the device clock");
+            utc = deviceUtc;
+        }
+        local = TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone);
+        return true;
+    }
+
     /// <summary>Reads a "date" header written exactly as the format says, as universal time.</summary>
     public static bool TryParseDateHeader(string? text, out DateTime utc) =>
         DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture,
@@ -104,18 +123,9 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
             Log.Info("time", $"no connection to {m_address} ({answer.Error}): using the device clock");
             SetTime(DeviceNow());
         }
-        else if (TryParseDateHeader(answer.Date, out var utc))
+        else if (TakeDateHeader(answer.Date, DeviceClock(), out var local))
         {
-            if (IsSane(utc, DeviceClock()))
-            {
-                SetTime(TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone));
-            }
-            else
-            {
-                // A server clock years away would make every code unplayable or overflow the lobby's countdown.
-                Log.Warn("time", $"{m_address} sent the date \"{answer.Date}\", more than {MaxDriftDays} days from the device clock: using the device clock");
-                SetTime(DeviceNow());
-            }
+            SetTime(local);
         }
         else
         {

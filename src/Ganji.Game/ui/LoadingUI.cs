@@ -6,8 +6,8 @@ namespace Ganji.Game.UI;
 /// <summary>
 /// The loading screen: starts a scene loader when it starts and shows a bar that chases the
 /// loader's progress; once the bar has run to 100 % it lets the loader show the new scene. A loader
-/// that fails (a scene or screen that does not load) ends on the content error screen naming the
-/// file, never on a bar that stands still.
+/// that fails (a scene or screen that does not load) replaces it with the content error screen
+/// naming the file, so the bar never stands still.
 /// </summary>
 public class LoadingUI : UIMainContainer
 {
@@ -54,13 +54,6 @@ public class LoadingUI : UIMainContainer
     protected override void OnUpdate()
     {
         if (m_loader == null) return;
-        if (m_loader.FailedPath != null)
-        {
-            var failed = m_loader;
-            m_loader = null;
-            ContentErrorUI.Show(failed.FailedPath, failed.FailedReason);
-            return;
-        }
         var target = (int)MathF.Ceiling(m_loader.GetProgress() * 100f);
         if (target <= 90)
         {
