@@ -48,6 +48,15 @@ public static class ContentFilesCheck
         return faults;
     }
 
+    /// <summary>The faults of one content file ("Data/Scenes/Scene_InGame.prefab") by its loader and its kind's rules.</summary>
+    public static List<string> CheckOne(string path)
+    {
+        GameContent.Register();
+        var faults = new List<string>();
+        CheckFile(path, faults);
+        return faults;
+    }
+
     private static void CheckFile(string path, List<string> faults)
     {
         var dot = path.LastIndexOf('.');
