@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Ganji.Engine;
 using Ganji.Game.Play;
@@ -11,57 +12,40 @@ namespace Ganji.Tools.Commands;
 /// line. Runs in a throwaway data folder with every difficulty open, so it neither needs nor
 /// touches the player's progress.
 /// </summary>
-public sealed class PlayCommand : IToolCommand
+public sealed class PlayCommand : ToolCommand
 {
-    public string Name => "play";
+    private readonly CourseSwitches m_course = new();
+    private readonly Option<string?> m_inputs = Switches.Text("--inputs", "timed presses to play (frame:jump|dash lines)", "FILE");
+    private readonly Option<float> m_maxSeconds = Switches.Float("--max-seconds", "stop the run after this many seconds of play (1 to 86400)", 1f, 86400f, HeadlessRun.DEFAULT_MAX_SECONDS);
+    private readonly Option<int> m_trace = Switches.Int("--trace", "every N frames, the position and counters on standard error", 0, 1_000_000, 0);
+    private readonly Option<string?> m_record = Switches.Text("--record-bot", "let the climbing bot play and write its presses to FILE", "FILE");
+    private readonly Option<int> m_botSeed = Switches.Int("--bot-seed", "the climbing bot's seed", 0, int.MaxValue, 1);
 
-    public string Usage => "play CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--inputs FILE] [--max-seconds N] [--trace FRAMES]   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
+    public override string Name => "play";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "play CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--inputs FILE] [--max-seconds N] [--trace FRAMES] [--record-bot FILE [--bot-seed N]]   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
+
+    protected override void Define(Command command)
     {
-        RunRequest? request = null;
-        string? inputs = null;
-        var maxSeconds = HeadlessRun.DEFAULT_MAX_SECONDS;
-        var trace = 0;
-        string? record = null;
-        var botSeed = 1;
-        string? error = null;
-        for (var i = 0; i < args.Length && error == null; i++)
-        {
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (args[i])
-            {
-                case "--daily": request = RunRequest.Daily(Next() ?? "", out error); break;
-                case "--warmingup": request = RunRequest.WarmingUp(Next() ?? "", out error); break;
-                case "--tutorial": request = RunRequest.Tutorial(); break;
-                case "--inputs":
-                    inputs = Next();
-                    if (inputs == null) error = "--inputs needs a file";
-                    break;
-                case "--trace":
-                    var t = Next();
-                    if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out trace) || trace < 1) error = $"--trace needs a number of frames, not \"{t}\"";
-                    break;
-                case "--record-bot":
-                    record = Next();
-                    if (record == null) error = "--record-bot needs a file";
-                    break;
-                case "--bot-seed":
-                    botSeed = int.Parse(Next() ?? "1", CultureInfo.InvariantCulture);
-                    break;
-                case "--max-seconds":
-                    var s = Next();
-                    if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out maxSeconds) || !(maxSeconds > 0)) error = $"--max-seconds needs a number of seconds above 0, not \"{s}\"";
-                    break;
-                default:
-                    if (args[i].StartsWith("--", StringComparison.Ordinal) || request != null) error = $"unexpected argument \"{args[i]}\"";
-                    else request = RunRequest.Challenge(args[i], out error);
-                    break;
-            }
-        }
-        if (error == null && request == null) error = "name a course";
-        if (error != null) return Fail(stderr, error);
+        m_course.AddTo(command);
+        command.Options.Add(m_inputs);
+        command.Options.Add(m_maxSeconds);
+        command.Options.Add(m_trace);
+        command.Options.Add(m_record);
+        command.Options.Add(m_botSeed);
+    }
 
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var request = m_course.Request(parsed, out var error);
+        if (request == null) return Refuse(stderr, error!);
+        var inputs = parsed.GetValue(m_inputs);
+        var maxSeconds = parsed.GetValue(m_maxSeconds);
+        var trace = parsed.GetValue(m_trace);
+        var record = parsed.GetValue(m_record);
+        var botSeed = parsed.GetValue(m_botSeed);
+
+        WarnAboutEditedContent();
         var script = RunScript.Empty;
         if (inputs != null)
         {
@@ -83,7 +67,7 @@ public sealed class PlayCommand : IToolCommand
             if (prepared != null) return Fail(stderr, prepared);
             var outGame = OutGameDB.GetInstance()!;
             outGame.IsUnlockNormalDifficulty = outGame.IsUnlockHardDifficulty = outGame.IsUnlockDailyMode = true;
-            var chosen = RunStart.ChooseRun(request!);
+            var chosen = RunStart.ChooseRun(request);
             if (chosen != null) return Fail(stderr, chosen);
             var bot = record == null ? null : new ClimbingBot(botSeed);
             var outcome = HeadlessRun.Play(script, maxSeconds, frame =>
