@@ -20,6 +20,10 @@ public sealed class CourseSwitches
         command.Options.Add(Tutorial);
     }
 
+    /// <summary>Whether any course switch or code was given.</summary>
+    public bool Named(ParseResult parsed) =>
+        parsed.GetValue(Code) != null || parsed.GetResult(Daily) != null || parsed.GetResult(WarmingUp) != null || parsed.GetValue(Tutorial);
+
     /// <summary>The one course named, or null and why not.</summary>
     public RunRequest? Request(ParseResult parsed, out string? error)
     {
