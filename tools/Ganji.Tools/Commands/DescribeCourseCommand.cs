@@ -35,8 +35,8 @@ public sealed class DescribeCourseCommand : IToolCommand
             switch (args[i])
             {
                 case "--daily" when i + 1 < args.Length:
-                    if (!DateTime.TryParseExact(args[++i], "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
-                        return Fail(stderr, $"\"{args[i]}\" is not a date and time (YYYY-MM-DD HH:mm)");
+                    if (RunRequest.Daily(args[++i], out var dailyError) is not { } daily) return Fail(stderr, dailyError!);
+                    date = daily.Date;
                     mode = E_GAMEMODE.DAILY;
                     difficulty = E_DIFFICULTY.HARD;
                     break;
@@ -62,7 +62,8 @@ public sealed class DescribeCourseCommand : IToolCommand
                     break;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal) || mode != E_GAMEMODE.NONE) return Fail(stderr, $"unexpected argument \"{args[i]}\"");
-                    if (!CourseBuild.TryParseCode(args[i], out difficulty, out date)) return Fail(stderr, $"\"{args[i]}\" is not a map code (E, N or H and a date yyyyMMdd)");
+                    if (RunRequest.Challenge(args[i], out var codeError) == null) return Fail(stderr, codeError!);
+                    OutGameDB.TryReadCode(args[i], out difficulty, out date);
                     mode = E_GAMEMODE.CHALLENGE;
                     break;
             }
