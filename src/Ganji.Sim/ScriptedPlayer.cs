@@ -17,7 +17,7 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
 {
     public const string GROUP = "HARNESS";
 
-    private readonly IReadOnlyList<RunScript.Press> m_presses;
+    private readonly List<RunScript.Press> m_presses;
     private int m_next;
 
     /// <summary>How a chosen popup button is pressed; by default the popup's own click, at once.</summary>
