@@ -188,7 +188,10 @@ public static class CourseContentCheck
         _ => DataTable.m_subProp_DataTable.Get(code) is { } u ? (u.attribute, u.name, SubPropData.FOLDER) : default,
     };
 
-    private static readonly HashSet<string> Checked = new();
+    // Templates already checked in this pass; per thread, so two checks may run side by side.
+    [ThreadStatic] private static HashSet<string>? t_checked;
+
+    private static HashSet<string> Checked => t_checked ??= new HashSet<string>();
 
     private static GameObject? Section(List<string> faults, string name)
     {

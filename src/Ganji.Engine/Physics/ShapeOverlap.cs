@@ -11,8 +11,12 @@ namespace Ganji.Engine.Physics;
 /// </summary>
 internal static class ShapeOverlap
 {
-    private static readonly EdgeShape EdgeA = new(default, new nkast.Aether.Physics2D.Common.Vector2(1, 0));
-    private static readonly EdgeShape EdgeB = new(default, new nkast.Aether.Physics2D.Common.Vector2(1, 0));
+    // Scratch edges, per thread (worlds step side by side on their own threads).
+    [ThreadStatic] private static EdgeShape? t_edgeA;
+    [ThreadStatic] private static EdgeShape? t_edgeB;
+
+    private static EdgeShape EdgeA => t_edgeA ??= new EdgeShape(default, new nkast.Aether.Physics2D.Common.Vector2(1, 0));
+    private static EdgeShape EdgeB => t_edgeB ??= new EdgeShape(default, new nkast.Aether.Physics2D.Common.Vector2(1, 0));
 
     public static bool Test(Shape a, int childA, ref ATransform xa, Shape b, int childB, ref ATransform xb)
     {

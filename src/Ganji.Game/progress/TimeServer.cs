@@ -25,8 +25,14 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    /// <summary>The device's time zone (tests put a fixed one).</summary>
-    public static TimeZoneInfo LocalZone { get; set; } = TimeZoneInfo.Local;
+    private static readonly WorldSetting<TimeZoneInfo> s_localZone = new(static () => TimeZoneInfo.Local);
+
+    /// <summary>The device's time zone (tests put a fixed one in their world).</summary>
+    public static TimeZoneInfo LocalZone
+    {
+        get => s_localZone.Value;
+        set => s_localZone.Value = value;
+    }
 
     /// <summary>The network time in the device's zone; the minimum date while unset.</summary>
     public DateTime GoogleTime = DateTime.MinValue;
