@@ -1,4 +1,3 @@
-using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
 using Ganji.Game.Play;

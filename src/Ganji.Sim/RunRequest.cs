@@ -1,8 +1,6 @@
 using System.Globalization;
 using Ganji.Game.Core;
 using Ganji.Game.Progress;
-using Ganji.Game.Level;
-using Ganji.Game.Play;
 
 namespace Ganji.Sim;
 

@@ -1,5 +1,3 @@
-using Ganji.Engine;
-
 namespace Ganji.Desktop.DeveloperModes;
 
 /// <summary>Keeps its camera's picture 9:16 with bars as the window changes (the developer screens, which have no camera manager).</summary>

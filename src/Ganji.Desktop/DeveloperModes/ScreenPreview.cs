@@ -1,7 +1,4 @@
 using System.Numerics;
-using Ganji.Engine;
-using Ganji.Game.Core;
-using Ganji.Game.Data;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;

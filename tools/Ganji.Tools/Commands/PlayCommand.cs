@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ganji.Engine;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Sim;
