@@ -88,6 +88,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             Log.Info("host", $"quitting after {_framesRun} frames");
             if (!Application.IsQuitting) GameWorld.NotifyQuit();
+            // Saves still on their way to the disk finish before the window goes.
+            SaveWriter.Flush();
         };
     }
 

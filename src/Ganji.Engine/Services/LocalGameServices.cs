@@ -49,7 +49,8 @@ public sealed class LocalGameServices : IGameServices
         try
         {
             Directory.CreateDirectory(ProfileFolder);
-            var store = new FileKeyValueStore(ProfileFolder, "achievements.txt");
+            // Steps are counters the player earns again: their file is not forced to the disk.
+            var store = new FileKeyValueStore(ProfileFolder, "achievements.txt") { Durable = false };
             store.Load();
             _achievements = store;
             return Task.FromResult(true);

@@ -22,6 +22,7 @@ public sealed class InGameDBTests : WorldTest
     {
         base.Dispose();
         Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _oldHome);
+        SaveWriter.Flush();
         Directory.Delete(_home, true);
     }
 

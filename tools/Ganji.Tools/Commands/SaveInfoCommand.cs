@@ -14,6 +14,8 @@ public sealed class SaveInfoCommand : IToolCommand
     {
         var path = args.Length > 0 ? Path.GetFullPath(args[0]) : new FileKeyValueStore(DataFolder.Path).FilePath;
         stdout.WriteLine($"path: {path}");
+        // Run inside the game's process, saves still on their way must land first.
+        SaveWriter.Flush();
         if (!File.Exists(path))
         {
             stdout.WriteLine("no save file (first start)");
