@@ -27,6 +27,12 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly HashSet<Key> _held = new();
     private readonly Stopwatch _drawClock = new();
+    private readonly Stopwatch _updateClock = new();
+    private readonly FrameFigures _figures = new();
+    private double _updateMs;
+    private Ganji.Game.Play.RunScript? _runScript;
+    private Ganji.Game.Play.ScriptedPlayer? _player;
+    private int _finishedAt;
     private SceneRenderer? _renderer;
     private FontService? _fonts;
     private int _framesRun;
@@ -161,15 +167,23 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _updateClock.Restart();
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
         QueueScriptedPresses();
+        if (_player == null && _runScript != null && Ganji.Game.Play.InGameSetting.m_inGameMGR != null) _player = new Ganji.Game.Play.ScriptedPlayer(_runScript);
+        _player?.BeforeFrame();
         GameWorld.Frame(FrameSeconds);
+        _player?.AfterFrame();
         _framesRun++;
         _runWatch?.LogWhenFinished(_framesRun);
         _session?.AfterFrame();
+        if (_player is { Finished: true } && _finishedAt == 0) _finishedAt = _framesRun;
+        // A scripted run ends a second after its finish, so the result popup is drawn too.
+        if (_finishedAt > 0 && _framesRun >= _finishedAt + 60) Exit();
         if (Application.QuitRequested || _signalled) Exit();
         base.Update(gameTime);
+        _updateMs += _updateClock.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>
@@ -185,6 +199,20 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             ExitCode = 2;
             Exit();
             return;
+        }
+        if (_options.RunInputs != null)
+        {
+            try
+            {
+                _runScript = Ganji.Game.Play.RunScript.Parse(File.ReadAllText(_options.RunInputs), _options.RunInputs);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Log.Error("run", e.Message);
+                ExitCode = 2;
+                Exit();
+                return;
+            }
         }
         Log.Info("run", $"starting {request}");
         _runWatch = new RunWatch();
@@ -247,8 +275,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _drawClock.Stop();
-        if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
         var ms = _drawClock.Elapsed.TotalMilliseconds;
+        var work = _updateMs + ms;
+        _updateMs = 0;
+        if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
+        _figures.Add(work, ms);
         _drawMsTotal += ms;
         _drawMsMax = Math.Max(_drawMsMax, ms);
         _drawSamples++;
@@ -257,7 +288,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        if (_options.Perf && _drawSamples > 0) ReportPerf();
+        if (_options.Perf && _drawSamples > 0)
+        {
+            ReportPerf();
+            Log.Info("perf", _figures.Summary());
+        }
         _renderer?.Dispose();
         _fonts?.Dispose();
         foreach (var r in _signals) r.Dispose();
