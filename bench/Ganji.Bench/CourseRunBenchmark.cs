@@ -65,6 +65,8 @@ public static class CourseRunBenchmark
             var what = new List<string?>(200_000);
             var sw = new Stopwatch();
             var sinceDeath = int.MaxValue / 2;
+            // GANJI_ALLOC_TYPES=1 samples the types allocated during the measured pass.
+            using var types = Environment.GetEnvironmentVariable("GANJI_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
             GC.Collect();
             var gcBefore = GC.CollectionCount(0);
             var gc2Before = GC.CollectionCount(2);
@@ -91,6 +93,9 @@ public static class CourseRunBenchmark
             }
             Report(times, bytes, steady, what, GC.CollectionCount(0) - gcBefore, GC.CollectionCount(2) - gc2Before);
             Console.WriteLine($"  {RunOutcome.FromRecord(player.Finished, player.Frames)}");
+            if (types != null)
+                lock (types.Seen)
+                    foreach (var (t, c) in types.Seen.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled allocations: {c} x {t}");
             if (!player.Finished) code = 1;
             SaveWriter.Flush();
             return null;
