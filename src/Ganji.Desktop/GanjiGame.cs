@@ -20,6 +20,13 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 {
     private const float FrameSeconds = 1f / 60f;
 
+    /// <summary>
+    /// A frame whose update or draw takes longer than this (start-up work, a load, the first
+    /// draw's uploads) is a stall: it is never caught up by running the missed updates back to
+    /// back before the next draw; the game goes on from now. Shorter overruns are caught up.
+    /// </summary>
+    private const double StallSeconds = 2.0 / 60.0;
+
     /// <summary>The first frames upload textures and glyphs; figures are about the steady state after them.</summary>
     private const int WarmUpFrames = 10;
 
@@ -165,6 +172,13 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void BeginRun()
+    {
+        base.BeginRun();
+        // The time spent opening the window and loading is not owed to the first frames.
+        ResetElapsedTime();
+    }
+
     protected override void Update(GameTime gameTime)
     {
         _updateClock.Restart();
@@ -184,6 +198,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         if (Application.QuitRequested || _signalled) Exit();
         base.Update(gameTime);
         _updateMs += _updateClock.Elapsed.TotalMilliseconds;
+        if (_updateClock.Elapsed.TotalSeconds > StallSeconds) ResetElapsedTime();
     }
 
     /// <summary>
@@ -278,6 +293,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         var ms = _drawClock.Elapsed.TotalMilliseconds;
         var work = _updateMs + ms;
         _updateMs = 0;
+        if (ms > StallSeconds * 1000) ResetElapsedTime();
         if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
         _figures.Add(work, ms);
         _drawMsTotal += ms;
