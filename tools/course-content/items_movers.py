@@ -29,7 +29,9 @@ def _use(template, name, x, y, indent="  "):
     return f"{indent}use {PARTS}{template} as {name}\n{indent}  position {_g(x)} {_g(y)}\n"
 
 
-def part_text(kind, name, p, indent="  "):
+def part_text(kind, name, p, indent="  ", path=None):
+    """The part's copy named 'name'; 'path' is its path from the template's root (its name at the top)."""
+    path = path or name
     i2, i3, i4 = indent + "  ", indent + "    ", indent + "      "
     if kind == "around":
         rtype, speed, points = p
@@ -37,7 +39,7 @@ def part_text(kind, name, p, indent="  "):
         x0, y0 = points[0]
         out += f"{i2}object Platform\n{i3}position {_g(x0)} {_g(y0)}\n{i3}component Prop_Move_Around\n"
         out += f"{i4}m_speed = {_g(speed)}\n{i4}m_roundType = {rtype}\n"
-        out += f"{i4}m_targetTrans = [" + ", ".join(f"@{name}/Point_{k}" for k in range(len(points))) + "]\n"
+        out += f"{i4}m_targetTrans = [" + ", ".join(f"@{path}/Point_{k}" for k in range(len(points))) + "]\n"
         for k, (x, y) in enumerate(points):
             out += f"{i2}object Point_{k}\n{i3}position {_g(x)} {_g(y)}\n"
         return out
