@@ -86,11 +86,16 @@ public static class MoverGenerator
         // Hazard band across the top: it is heavy machinery.
         for (var x = 3; x < 29; x++)
             if ((x / 3) % 2 == 0) c.VLine(x, 4, 5, C("hazard"));
-        // Teeth along the bottom.
+        // Teeth along the bottom: five sharp points, lit on their left faces.
         for (var t = 0; t < 5; t++)
         {
-            var x0 = 2 + t * 6;
-            for (var d = 0; d < 5; d++) c.HLine(x0 + d / 2, x0 + 5 - d / 2, 25 + d, d < 2 ? C("iron_light") : C("iron_shine"));
+            var cx = 4 + t * 6;
+            for (var d = 0; d < 6; d++)
+            {
+                var half = 2 - d / 2;
+                c.HLine(cx - half, cx + half, 25 + d, C("iron_light"));
+                c[cx - half, 25 + d] = C("iron_shine");
+            }
         }
         // Eyes: white with pupils looking down, red and slanted when angry.
         foreach (var ex in new[] { 8, 19 })
@@ -165,15 +170,14 @@ public static class MoverGenerator
         c.HLine(x0, x1, 1, C("iron_shine"));
         c.HLine(x0, x1, 2, C("iron_light"));
         c.HLine(x0, x1, 6, C("iron_dark"));
-        for (var t = 0; t < 4; t++)
+        // Two sharp teeth per piece pointing down, 7 px wide at the root.
+        foreach (var cx in new[] { 4, 12 })
         {
-            var tx = t * 4;
-            for (var d = 0; d < 4; d++)
+            for (var d = 0; d < 8; d++)
             {
-                var a = tx + d / 2;
-                var b = tx + 3 - d / 2;
-                for (var x = a; x <= b; x++)
-                    if (x >= x0 && x <= x1) c[x, 7 + d * 2] = c[x, 8 + d * 2] = d < 2 ? C("iron_light") : C("iron_shine");
+                var half = 3 - d / 2;
+                for (var x = cx - half; x <= cx + half; x++)
+                    if (x >= x0 && x <= x1) c[x, 7 + d] = x == cx - half ? C("iron_shine") : C("iron_light");
             }
         }
         var o = c.Outlined(C("ink"));
