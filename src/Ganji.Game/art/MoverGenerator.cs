@@ -35,7 +35,6 @@ public static class MoverGenerator
             b.Add("flip_" + name, Flip(left, right));
             b.Add("plank_" + name, Plank(left, right));
         }
-        b.Add("gate_block", GateBlock());
         b.Add("pendulum_weight", PendulumWeight());
         b.Add("pivot", Pivot());
         b.Add("calendar_board", CalendarBoard(), new Vector2(0.5f, 0f));
@@ -142,21 +141,6 @@ public static class MoverGenerator
     {
         var c = Slab(left, right, C("scarf_dark"), C("ui_red"), C("coral"), C("white"));
         for (var x = left ? 3 : 1; x <= (right ? 12 : 14); x += 4) c[x, 4] = C("scarf_dark");
-        return c;
-    }
-
-    /// <summary>A lever gate block 16×16: a red frame around a steel plate with a lock bar.</summary>
-    internal static PixelCanvas GateBlock()
-    {
-        var c = new PixelCanvas(16, 16);
-        c.Rect(0, 0, 16, 16, C("ink"));
-        c.Rect(1, 1, 14, 14, C("ui_red"));
-        c.HLine(1, 14, 1, C("coral"));
-        c.Rect(3, 3, 10, 10, C("iron_mid"));
-        c.HLine(3, 12, 3, C("iron_light"));
-        c.Rect(3, 7, 10, 2, C("iron_dark"));
-        c[7, 7] = C("iron_shine");
-        c[8, 7] = C("iron_shine");
         return c;
     }
 
