@@ -85,4 +85,25 @@ public sealed class CourseResetTests : RunTest
             }
         }
     }
+
+    [Fact]
+    public void At_the_finish_the_movers_of_the_live_sections_stop_where_they_are_and_the_swinging_ones_swing_on()
+    {
+        Progress.IsUnlockNormalDifficulty = Progress.IsUnlockHardDifficulty = true;
+        StartRun(RunRequest.Challenge("H20240210", out _)!);
+        var sections = Record.m_mapList;
+        Record.SetActiveMap(8);                              // bouncer, saws, crusher, flail, flips
+        HeadlessRunner.RunSeconds(3);
+        var props = sections.Where(s => s.ActiveInHierarchy).SelectMany(s => s.GetComponentsInChildren<Prop_Move_Base>()).ToList();
+        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_CHECK_FINISH);
+        HeadlessRunner.Step();
+        var frozen = props.Where(p => p is not Prop_FlailHead_Ball).ToList();
+        var before = frozen.Select(p => (p.Transform.Position, p.Transform.LocalRotation)).ToList();
+        var flail = props.OfType<Prop_FlailHead_Ball>().First();
+        var flailAt = flail.Transform.Position;
+        HeadlessRunner.RunSeconds(2);
+        Assert.All(frozen, p => Assert.True(p.m_gameEnd && !p.canMove));
+        Assert.Equal(before, frozen.Select(p => (p.Transform.Position, p.Transform.LocalRotation)).ToList());
+        Assert.NotEqual(flailAt, flail.Transform.Position);  // its chain is physics: it swings on
+    }
 }
