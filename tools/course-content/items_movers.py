@@ -4,6 +4,7 @@ A layout may carry a list of parts besides its grid items, each a tuple whose fi
 its kind; coordinates are the set's own (x from -7 to 7, y from 0 up, the frame's floor surface
 at 1). Each part becomes a copy of its template in Map/Props/Parts, adjusted:
 
+  ("basic", type, x, y, dx, dy, speed, delay) 3-wide straight mover from centre (x, y) to (x + dx, y + dy): ONCE, PINGPONG or LOOP
   ("around", type, speed, [(x, y), ...])   3-wide platform visiting centre points (AROUND or TURN_BACK)
   ("step", x, y, rise, count, speed, delay) 3-wide platform at centre (x, y) climbing 'rise' in 'count' touches
   ("flip", x, y, delay, speed)              3-wide flip platform, centre (x, y), surface at y + 0.5
@@ -33,6 +34,11 @@ def part_text(kind, name, p, indent="  ", path=None):
     """The part's copy named 'name'; 'path' is its path from the template's root (its name at the top)."""
     path = path or name
     i2, i3, i4 = indent + "  ", indent + "    ", indent + "      "
+    if kind == "basic":
+        mtype, x, y, dx, dy, speed, delay = p
+        return (_use("Move_Basic", name, x, y, indent) + f"{i2}object Platform\n{i3}component Prop_Move_Basic\n"
+                f"{i4}m_movementType = {mtype}\n{i4}m_speed_Start = {_g(speed)}\n{i4}m_speed_Return = {_g(speed)}\n"
+                f"{i4}m_startDelay = {_g(delay)}\n{i2}object End\n{i3}position {_g(dx)} {_g(dy)}\n")
     if kind == "around":
         rtype, speed, points = p
         out = _use("Move_Around", name, 0, 0, indent)
@@ -82,7 +88,7 @@ def part_text(kind, name, p, indent="  ", path=None):
     raise ValueError("unknown part " + kind)
 
 
-NAMES = {"around": "Around", "step": "Step", "flip": "Flip", "saw": "Saw", "crusher": "Crusher", "bouncer": "Bouncer",
+NAMES = {"basic": "Mover", "around": "Around", "step": "Step", "flip": "Flip", "saw": "Saw", "crusher": "Crusher", "bouncer": "Bouncer",
          "pendulum": "Pendulum", "swing": "Swing", "flail": "Flail", "calendar": "Calendar", "deco": "Deco"}
 
 
@@ -100,7 +106,12 @@ def part_spans(parts):
     spans = []
     for part in parts or []:
         kind, p = part[0], part[1:]
-        if kind == "around":
+        if kind == "basic":
+            x, y, dx, dy = p[1], p[2], p[3], p[4]
+            for t in range(11):
+                f = t / 10
+                spans.append((y + dy * f + 0.25, x + dx * f - 1.5 + 7, x + dx * f + 1.5 + 7))
+        elif kind == "around":
             pts = p[2]
             for (xa, ya), (xb, yb) in zip(pts, pts[1:] + ([pts[0]] if p[0] == "AROUND" else [])):
                 for t in range(11):

@@ -34,6 +34,10 @@ EASY = [
     L("flips in turn and a plank to swing on", 24,
       "P 3 0 4; P 13 8 13; P 20 0 5; C 4 1 3; C 14 9 12; C 21 1 4",
       parts=[("flip", 0.5, 6.5, 2, 18), ("flip", 4.5, 9.5, 1.5, 18), ("swing", -2, 21, 3, -4), ("deco", 5.5, 14)]),
+    L("looping lifts up the middle, a bridge that slides out once", 24,
+      "P 4 0 4; P 4 9 13; P 13 0 4; P 20 9 13; C 5 1 3; C 14 1 3; C 21 10 12",
+      parts=[("basic", "LOOP", 0.5, 5.75, 0, 8, 2, 0), ("basic", "LOOP", 0.5, 14.75, 0, 7, 2, 0.5),
+             ("basic", "ONCE", -4.5, 20.75, 4, 0, 1.5, 2)]),
 ]
 
 MAIN = [
@@ -53,6 +57,10 @@ MAIN = [
     L("a flail to jump past, a pendulum at the top", 24,
       "P 4 9 13; P 9 4 9; P 14 0 4; P 17 6 13; P 21 0 5; C 10 5 8; C 15 0 3; C 22 1 4",
       parts=[("flail", 0, 16.5, 3, 0), ("pendulum", 3, 23.5, 80)]),
+    L("a bridge that slides out once past a saw, a looping lift", 24,
+      "P 4 0 3; P 12 9 13; P 17 3 7; C 5 0 2; C 13 10 12; C 18 4 6",
+      parts=[("basic", "ONCE", -4.5, 8.75, 6, 0, 3, 1.5), ("saw", -1, 15, 18, True),
+             ("basic", "LOOP", 4.5, 17.75, 0, 4, 2.5, 0)]),
 ]
 
 REST = []

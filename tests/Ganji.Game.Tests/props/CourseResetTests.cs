@@ -35,10 +35,10 @@ public sealed class CourseResetTests : RunTest
 
     [Theory]
     // The checkpoint whose live sections hold the sets: bouncer, saws, crusher and flail (8);
-    // flips, a swing and crushers (17); the boss set's flail and pendulum (38).
+    // flips, a swing and crushers (17); a bridge that slides out once, a looping lift, a saw, a crusher and a flail (25).
     [InlineData(8, new[] { "Prop_Move_Reflected", "Prop_Move_Rotate", "Prop_Move_RayHit", "Prop_FlailHead_Ball", "Prop_Flip" })]
     [InlineData(17, new[] { "Prop_Flip", "Prop_Move_RayHit" })]
-    [InlineData(38, new[] { "Prop_FlailHead_Ball", "Prop_Move_Pendulum" })]
+    [InlineData(25, new[] { "Prop_Move_Basic", "Prop_Move_Rotate", "Prop_Move_RayHit", "Prop_FlailHead_Ball" })]
     public void After_a_death_every_prop_of_the_live_sections_starts_over_exactly(int checkpoint, string[] kinds)
     {
         Progress.IsUnlockNormalDifficulty = Progress.IsUnlockHardDifficulty = true;

@@ -24,6 +24,8 @@ public sealed class PropSetClimbTests : WorldTest
     [InlineData("Main/Main_4/Main_11", 24)]
     [InlineData("Main/Main_5/Main_12", 24)]
     [InlineData("Main/Main_1/Main_13", 24)]
+    [InlineData("Easy/Easy_2/Easy_13", 24)]
+    [InlineData("Main/Main_3/Main_14", 24)]
     [InlineData("Main/Sub_2/Sub_9", 16)]
     [InlineData("Main/Sub_3/Sub_10", 16)]
     public void A_set_is_climbed_from_its_floor_to_the_next_sections(string set, float height)
