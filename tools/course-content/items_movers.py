@@ -30,6 +30,20 @@ def _use(template, name, x, y, indent="  "):
     return f"{indent}use {PARTS}{template} as {name}\n{indent}  position {_g(x)} {_g(y)}\n"
 
 
+def track(name, legs, indent):
+    """Faint dots along a moving platform's legs (behind everything), one about every unit."""
+    out, k = f"{indent}object {name}_Track\n", 0
+    for (xa, ya), (xb, yb) in legs:
+        n = max(1, int(math.hypot(xb - xa, yb - ya)))
+        for t in range(n):
+            f = t / n
+            k += 1
+            out += (f"{indent}  object Dot_{k}\n{indent}    position {xa + (xb - xa) * f:g} {ya + (yb - ya) * f:g}\n"
+                    f"{indent}    component SpriteRenderer\n{indent}      Sprite = Data/Sprites/Props/Movers#path_dot\n"
+                    f"{indent}      SortingLayer = Map\n{indent}      SortingOrder = -1\n")
+    return out
+
+
 def part_text(kind, name, p, indent="  ", path=None):
     """The part's copy named 'name'; 'path' is its path from the template's root (its name at the top)."""
     path = path or name
@@ -38,7 +52,8 @@ def part_text(kind, name, p, indent="  ", path=None):
         mtype, x, y, dx, dy, speed, delay = p
         return (_use("Move_Basic", name, x, y, indent) + f"{i2}object Platform\n{i3}component Prop_Move_Basic\n"
                 f"{i4}m_movementType = {mtype}\n{i4}m_speed_Start = {_g(speed)}\n{i4}m_speed_Return = {_g(speed)}\n"
-                f"{i4}m_startDelay = {_g(delay)}\n{i2}object End\n{i3}position {_g(dx)} {_g(dy)}\n")
+                f"{i4}m_startDelay = {_g(delay)}\n{i2}object End\n{i3}position {_g(dx)} {_g(dy)}\n"
+                + track(name, [((x, y), (x + dx, y + dy))], indent))
     if kind == "around":
         rtype, speed, points = p
         out = _use("Move_Around", name, 0, 0, indent)
@@ -48,7 +63,8 @@ def part_text(kind, name, p, indent="  ", path=None):
         out += f"{i4}m_targetTrans = [" + ", ".join(f"@{path}/Point_{k}" for k in range(len(points))) + "]\n"
         for k, (x, y) in enumerate(points):
             out += f"{i2}object Point_{k}\n{i3}position {_g(x)} {_g(y)}\n"
-        return out
+        legs = list(zip(points, points[1:] + ([points[0]] if rtype == "AROUND" else [])))
+        return out + track(name, legs, indent)
     if kind == "step":
         x, y, rise, count, speed, delay = p
         out = _use("Move_Trigger", name, x, y, indent)

@@ -28,6 +28,7 @@ public static class MoverGenerator
         b.Add("crusher_idle", Crusher(angry: false));
         b.Add("crusher_angry", Crusher(angry: true));
         b.Add("ray_dot", RayDot());
+        b.Add("path_dot", PathDot());
         foreach (var (name, left, right) in new[] { ("l", true, false), ("m", false, false), ("r", false, true) })
         {
             b.Add("step_" + name, Step(left, right, chevron: name == "m"));
@@ -118,6 +119,9 @@ public static class MoverGenerator
 
     /// <summary>A faint dot of the crusher's line of sight.</summary>
     internal static PixelCanvas RayDot() => new PixelCanvas(4, 4).Rect(1, 1, 2, 2, C("coral")).Outlined(C("scarf_dark"));
+
+    /// <summary>A quiet dot of a moving platform's track: where it is going to be.</summary>
+    internal static PixelCanvas PathDot() => new PixelCanvas(4, 4).Rect(1, 1, 2, 2, C("mist")).Outlined(C("shadow"));
 
     /// <summary>Stepping platform pieces 16×8: teal slabs; the middle one carries a chevron of where it will go.</summary>
     internal static PixelCanvas Step(bool left, bool right, bool chevron)

@@ -64,7 +64,7 @@ public sealed class GeneratorTests
     [InlineData("ui", "A946B9CE41C3A06C")]
     [InlineData("traps", "6709238BE63E80D5")]
     [InlineData("digits", "E1A610BDD0B76C2D")]
-    [InlineData("movers", "9FA5B48ECB3A1D74")]
+    [InlineData("movers", "236DB7BEB245A0F9")]
     public void Generated_art_matches_its_pinned_hash(string name, string pinned)
     {
         var make = (Func<SheetBuilder>)Generators.Single(row => (string)row[0] == name)[1];
