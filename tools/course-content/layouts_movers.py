@@ -52,7 +52,7 @@ MAIN = [
       parts=[("pendulum", 0.5, 16, 80), ("step", -5.5, 13.75, 6, 3, 3, 0.2)]),
     L("crushers over the long shelf, flips above", 24,
       "P 4 0 13; P 9 5 8; P 19 3 10; C 5 6 7; C 10 5 8; C 20 5 8",
-      parts=[("crusher", -3, 10.5, 4.5, 6, 12, 2.5), ("crusher", 3, 10.5, 4.5, 6, 12, 2.5),
+      parts=[("crusher", -3, 10.5, 3.6, 6, 12, 2.5), ("crusher", 3, 10.5, 3.6, 6, 12, 2.5),
              ("flip", -4, 14.5, 2, 18), ("flip", 4, 14.5, 2.5, 18)]),
     L("a flail to jump past, a pendulum at the top", 24,
       "P 4 9 13; P 9 4 9; P 14 0 4; P 17 6 13; P 21 0 5; C 10 5 8; C 15 0 3; C 22 1 4",

@@ -201,18 +201,29 @@ public sealed class PhysicsPropTests : PropTest
     }
 
     [Theory]
-    [InlineData("Move_Rotate", 0.8f, 0f)]                  // the saw's rim
-    [InlineData("Move_Reflected", 0.9f, 0f)]               // the bouncer's teeth
-    [InlineData("Flip", 0f, -0.7f)]                        // the flip platform's underside
-    [InlineData("Move_RayHit", 0f, -1.1f)]                 // the crusher's teeth
-    [InlineData("FlailHead_Ball", 3f, 0f)]                 // the flail's ball
-    public void Touching_a_harmful_part_kills_the_character(string template, float x, float y)
+    [InlineData("Move_Rotate", 0.8f, 0f, 0f)]              // the saw's rim
+    [InlineData("Move_Reflected", 0.9f, 0f, 0f)]           // the bouncer's teeth
+    [InlineData("Flip", 0f, 0.7f, 180f)]                   // the flip platform turned over: its teeth face up
+    [InlineData("Move_RayHit", 0f, -1.1f, 0f)]             // the crusher's teeth
+    [InlineData("FlailHead_Ball", 3f, 0f, 0f)]             // the flail's ball
+    public void Touching_a_harmful_part_kills_the_character(string template, float x, float y, float turned)
     {
         var ear = new Probe.Ear();
-        Spawn(template);
+        Spawn(template).Transform.LocalEulerZ = turned;
         Character(new Vector2(x, y));
         HeadlessRunner.Step(2);
         Assert.Equal(1, ear.Count(MessageDefine.MSG_ON_DAMAGED));
+    }
+
+    [Fact]
+    public void An_upright_flip_is_jumped_through_from_below_without_harm()
+    {
+        var ear = new Probe.Ear();
+        Spawn("Flip");
+        var hero = Character(new Vector2(0, -0.7f));         // its head in the teeth under the platform
+        HeadlessRunner.Step(2);
+        Assert.Equal(0, ear.Count(MessageDefine.MSG_ON_DAMAGED));
+        Assert.NotNull(hero);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ public static class PropSetPlay
     /// <param name="set">The prop set's template ("Data/Prefabs/Map/Props/Main/Main_1/Main_9").</param>
     /// <param name="frame">The section frame it lands on ("Data/Prefabs/Map/Tilemaps/Main_01").</param>
     /// <param name="height">The frame's height: where the next section's floor begins.</param>
-    public static Result Play(string set, string frame, float height, int attribute, int seed, float maxSeconds)
+    public static Result Play(string set, string frame, float height, int attribute, int seed, float maxSeconds, TextWriter? deaths = null)
     {
         GameWorld.Reset();
         GameRandom.Seed(seed);
@@ -47,9 +47,17 @@ public static class PropSetPlay
         if (InGameSetting.m_inGameMGR?.m_gameLogic is { } logic) logic.m_isCountTime = true;
         var bot = new ClimbingBot(seed);
         var frames = (int)(maxSeconds * 60);
+        var lastDeaths = 0;
+        var lastAt = hero.Transform.Position;
         for (var f = 1; f <= frames; f++)
         {
+            lastAt = hero.Transform.Position;
             HeadlessRunner.Step(1);
+            if (db.DeathCount != lastDeaths)
+            {
+                lastDeaths = db.DeathCount;
+                deaths?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  death {lastDeaths} at frame {f}, x {lastAt.X:0.00} y {lastAt.Y:0.00}"));
+            }
             bot.AfterFrame(f);
             if (hero.Transform.Position.Y > height + 1.2f && (sense.onPlatform || sense.onGround))
                 return new Result(true, f, db.DeathCount, bot.Script());
@@ -63,7 +71,7 @@ public sealed class PlaySetCommand : IToolCommand
 {
     public string Name => "play-set";
 
-    public string Usage => "play-set SET [--frame SECTION] [--height H] [--attribute A] [--seeds N] [--max-seconds S] [--record-bot FILE]   a prop set climbed by the bot: 'climbed' with frames, deaths and seed, or 'not climbed'";
+    public string Usage => "play-set SET [--frame SECTION] [--height H] [--attribute A] [--seeds N] [--max-seconds S] [--record-bot FILE] [--deaths]   a prop set climbed by the bot: 'climbed' with frames, deaths and seed, or 'not climbed'";
 
     public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
@@ -74,6 +82,7 @@ public sealed class PlaySetCommand : IToolCommand
         var seeds = 20;
         var maxSeconds = 60f;
         string? record = null;
+        var showDeaths = false;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : "";
@@ -86,6 +95,7 @@ public sealed class PlaySetCommand : IToolCommand
                 case "--seeds": seeds = int.TryParse(Next(), out var n) && n > 0 ? n : 0; if (seeds == 0) return Fail(stderr, "--seeds needs a whole number above 0"); break;
                 case "--max-seconds": if (!Number(Next(), out maxSeconds)) return Fail(stderr, "--max-seconds needs a number above 0"); break;
                 case "--record-bot": record = Next(); break;
+                case "--deaths": showDeaths = true; break;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal) || set != null) return Fail(stderr, $"unexpected argument \"{args[i]}\"");
                     set = args[i];
@@ -98,7 +108,7 @@ public sealed class PlaySetCommand : IToolCommand
         {
             for (var seed = 1; seed <= seeds; seed++)
             {
-                var r = PropSetPlay.Play(set, frame, height, attribute, seed, maxSeconds);
+                var r = PropSetPlay.Play(set, frame, height, attribute, seed, maxSeconds, showDeaths ? stdout : null);
                 if (!r.Climbed) continue;
                 if (record != null) File.WriteAllText(record, r.Script);
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{set}: climbed in {r.Frames} frames, {r.Deaths} deaths, seed {seed}"));
