@@ -142,7 +142,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             // The sound manager loads its clips in the scene's first frame; the table of the
             // full game is not read here.
-            if (!SceneManager.LoadScene("Scene_Test")) Log.Error("host", "the test room could not be opened");
+            if (!SceneManager.LoadScene(_options.TestRoomScene)) Log.Error("host", $"the test room \"{_options.TestRoomScene}\" could not be opened");
             return;
         }
         if (_options.Run != null)
