@@ -376,6 +376,7 @@ def prop_set(folder, name, comment, element, rows, movers=None, extra=""):
 
 
 from layouts import FOOL, SIMPLE, EASY, MAIN, REST, SUB, ROAD1, ROAD2, TUTORIAL  # noqa: E402
+import launchers  # noqa: E402
 
 
 def parts():
@@ -394,6 +395,7 @@ object Coin
     component Animator
       Controller = Data/Animations/Props/Coin
 """)
+    launchers.write_parts(write)
 
 
 def all_props():
