@@ -257,6 +257,12 @@ def door_bar(name, x, y, length, horizontal, dx, dy, zone, indent="  "):
     return out
 
 
+def gate_door(name, x, surface, indent="  "):
+    """A door hanging over a shelf at x (surface: the shelf's top): the character runs under it, and
+    once it has left the space below, the door drops onto the shelf behind it, a wall it turns at."""
+    return door_bar(name, x, surface + 3.2, 2, False, 0, -2.2, (x, surface + 1.1, 1, 2), indent)
+
+
 def lever(name, x, y, movers, lock=False, indent="  "):
     """A lever on its foot at (x, y) that drives the named movers (paths of the prop set)."""
     out = _o(indent, name, x, y, "Prop")
@@ -376,8 +382,8 @@ def write_parts(write):
          skull_laser("Skull", 0, 0, 6, 0, indent="  "))
     part("Spit_Fire", "A fire box that breathes fire upward when the character comes near.", spit_fire("Spit_Fire", 0, 0, indent=""))
     part("Spit_Spike", "A spike box that thrusts its spike up and back, resting 2 s at each end.", spit_spike("Spit_Spike", 0, 0, indent=""))
-    root("Door", "A door that slides shut over a gap once the character has jumped up through it.",
-         door_bar("Door", -2, 3.5, 3, True, 3, 0, (0, 3.5, 3, 2.2), indent="  "))
+    root("Door", "A door over a floor that drops shut behind the character once it has run under it.",
+         gate_door("Door", 0, 0, indent="  "))
     root("Portal", "A pair of gates 6 units apart; the character comes out of the other one, thrown up.",
          portal("Portal", (0, 0), (6, 0), (0.9, 0.8), (6.9, 0.8), ("RIGHT", "UP"), ("RIGHT", "UP"), indent="  "))
     part("AddSpeed", "A booster that throws the character to the right at 20.", booster("AddSpeed", 0, 0, indent=""))
