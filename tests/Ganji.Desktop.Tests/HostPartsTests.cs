@@ -86,9 +86,22 @@ public class HostPartsTests
         var o = HostOptions.Parse(["--test-room", "--inputs", "45:dash, 30:jump,30:DASH"], out var error);
         Assert.Null(error);
         Assert.True(o!.TestRoom);
+        Assert.Equal("", o.TestRoomName);
         Assert.Equal(
             [new ScriptedPress(30, Engine.Key.Space), new ScriptedPress(30, Engine.Key.X), new ScriptedPress(45, Engine.Key.X)],
             o.Inputs);
+    }
+
+    [Theory]
+    [InlineData("launchers", "Scene_Test_launchers")]
+    [InlineData("", "Scene_Test")]
+    public void A_test_room_by_name_opens_the_scene_named_after_it(string room, string scene)
+    {
+        var args = room.Length > 0 ? new[] { "--test-room", room, "--frames", "3" } : new[] { "--test-room", "--frames", "3" };
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(room, o!.TestRoomName);
+        Assert.Equal(scene, Ganji.Game.Play.TestSceneManager.SceneFor(o.TestRoomName));
     }
 
     [Fact]

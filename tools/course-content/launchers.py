@@ -397,3 +397,68 @@ def write_parts(write):
         return
     root("Lever", "A lever that sends a platform up 4 units and back again.",
          lever("Lever", 0, 0, ["Lever_Mover"], indent="  ") + lever_mover("Lever_Mover", 3, 0.75, 0, 4, indent="  "))
+
+
+# ---------------------------------------------------------------------------------------------
+# The showcase room: one long floor (top at y = 0) from x -7 to 63 with every launcher and contact
+# prop on the way. The character runs right from (0, 1); the portal at the far end sends it back
+# to the start, so it keeps going round.
+
+ROOM_W, ROOM_X0 = 72, -8
+
+
+def room_grid():
+    rows = []
+    for y in range(-3, 12):
+        row = []
+        for cx in range(ROOM_W):
+            xw = ROOM_X0 + cx
+            solid = cx in (0, ROOM_W - 1) or y == 11
+            if y < 0:
+                solid = True
+                if 14 <= xw <= 16 and y > -3:
+                    solid = False  # the pit under the crumbling blocks
+                if xw == 11 and y == -1:
+                    solid = False  # the fire box sits in the floor
+                if xw == 27 and y == -1:
+                    solid = False  # and the spike box
+            ch = "#" if solid else "."
+            if 14 <= xw <= 16 and y == -2:
+                ch = "^"
+            if y == 3 and (36 <= xw <= 40 or 43 <= xw <= 45 or 49 <= xw <= 51):
+                ch = "-"
+            if y == 7 and -7 <= xw <= -3:
+                ch = "-"
+            if y == 4 and -7 <= xw <= -5:
+                ch = "-"
+            row.append(ch)
+        rows.append("".join(row))
+    return list(reversed(rows))
+
+
+def write_room(write, tilemap):
+    grid = room_grid()
+    tiles = tilemap(grid, 4, ROOM_X0).replace(f"origin={ROOM_X0} 0", f"origin={ROOM_X0} -3")
+    i = "  "
+    props = (
+        booster("Booster_1", 3, 0, (1, 0), 14, indent=i)
+        + spring("Spring_1", 8, 0, 20, indent=i)
+        + bumper("ReflectBall_1", 9.5, 5.2, 14, indent=i)
+        + spit_fire("Spit_Fire_1", 11.5, -0.5, zone=(3, 2.5), duration=1.5, indent=i)
+        + "".join(crumble(f"Crumble_{k}", x + 0.5, -0.5, indent=i) for k, x in enumerate((14, 15, 16), 1))
+        + swap_block("Swap_A", 21, 2.5, "a", 3, indent=i) + swap_block("Swap_B", 24, 2.5, "b", 3, indent=i)
+        + skull_laser("Skull_1", 20, 7.5, 8, 0, beam_len=6.5, speed=3, loop=True, ray=8, indent=i)
+        + spit_spike("Spit_Spike_1", 27.5, -0.5, reach=1, indent=i)
+        + cannon("Cannon_Big_1", -6.3, 0, 1, ray=True, big=True, ray_distance=8, indent=i)
+        + cannon("Cannon_Small_1", 36.4, 4, -1, rate=2.5, indent=i)
+        + cannon_legacy("Cannon_Legacy_1", 43.4, 4, -1, detect=False, rate=3, indent=i)
+        + photon_cannon("Photon_Cannon_1", 47.5, 11, rot=180, indent=i)
+        + rune_stone("RuneStone_1", 50.5, 4, indent=i)
+        + mega_runestone("MegaRunestone_1", -5.5, 8, 1, 1.2, 12, indent=i)
+        + gate_door("Door_1", 54, 0, indent=i)
+        + portal("Portal_1", (59, 0), (-6.2, 5), (57.8, 0.8), (-5.1, 5.8), ("LEFT", "UP"), ("RIGHT", "NONE"), tint=3, indent=i)
+    )
+    write("Test/LaunchersRoom.prefab",
+          "// The launchers' showcase room: a long floor from x -7 to 63 with every launcher, projectile and\n"
+          "// contact prop on the way; the portal at the far end sends the character back to the start.\n"
+          "object LaunchersRoom\n  component PropsCombine_Info\n" + tiles + props)

@@ -402,6 +402,7 @@ object Coin
       Controller = Data/Animations/Props/Coin
 """)
     launchers.write_parts(write)
+    launchers.write_room(write, tilemap)
 
 
 def all_props():
