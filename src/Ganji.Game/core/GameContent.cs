@@ -15,9 +15,10 @@ public static class GameContent
         if (_registered) return;
         _registered = true;
         TemplateParser.Register();
+        Art.ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
         VideoSource.Register();
-        Engine.Audio.SynthLoaders.Register();
+        SynthLoaders.Register();
         TemplateAssets.SpriteResolver = SpriteLoaders.Resolve;
         AnimationLoaders.Register(new DelegateSpriteResolver(SpriteLoaders.Resolve));
         TemplateTypes.Register(typeof(GameContent).Assembly);

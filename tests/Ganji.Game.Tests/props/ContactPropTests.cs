@@ -6,7 +6,7 @@ using Ganji.Game.Tests.Character;
 
 namespace Ganji.Game.Tests.Props;
 
-public sealed class ContactPropTests : PropTest
+public sealed class ContactPropTests : LauncherTest
 {
     /// <summary>The character held still in the air: it only falls.</summary>
     private static void Drop(Ganji.Game.Character.Movement hero)
@@ -220,25 +220,28 @@ public sealed class ContactPropTests : PropTest
     }
 
     [Fact]
-    public void A_door_slides_shut_at_20_behind_the_character_and_opens_on_a_course_reset()
+    public void A_door_drops_shut_at_20_behind_the_character_and_opens_on_a_course_reset()
     {
-        // The template: a zone over a gap; leaving it upward shuts the bar over the gap.
-        var root = Place("Door", Vector2.Zero);
-        var door = root.GetComponentInChildren<Prop_Door>()!;
+        // The template: a door hanging over the floor drops onto it once the character has run from under it.
+        var door = Place("Door", Vector2.Zero).GetComponentInChildren<Prop_Door>()!;
+        Floor(-20, 20);
+        Box(new Vector2(6.5f, 2), new Vector2(1, 4));
         HeadlessRunner.Step(2);
         var start = MoveStep.XY(door.m_doorOBJ!.Transform.Position);
-        var body = Dummy(new Vector2(0, 3.5f));
-        HeadlessRunner.Step(3);
+        var hero = Hero(new Vector2(-3, 0.5f));
+        Until(() => hero.Transform.Position.X > 0.1f, 60, "under the door");
         Assert.False(door.m_isTriggered);
-        Level.Probe.MoveTo(body, new Vector2(0, 8));         // out through the top
-        Assert.True(door.m_isTriggered || door.IsShut);
-        var xs = Times(0.5f, () => door.IsShut);
-        // 3 units at 20 u/s: shut 0.15 s after leaving.
-        Assert.NotEmpty(xs);
-        Assert.InRange(xs[0], 0.05f, 0.2f);
-        Assert.Equal(start + new Vector2(3, 0), MoveStep.XY(door.m_doorOBJ.Transform.Position));
+        var shut = Times(0.6f, () => door.IsShut);
+        Assert.NotEmpty(shut);
+        Assert.InRange(shut[0], 0.1f, 0.25f);              // out of the zone, then 2.2 units at 20 u/s
+        Assert.True(MoveStep.Same(start - new Vector2(0, 2.2f), MoveStep.XY(door.m_doorOBJ.Transform.Position)));
+        // The shut door is a wall: back from the far wall, the character turns at it.
+        Until(() => hero.dir_X == -1, 120, "turning at the far wall");
+        Until(() => hero.dir_X == 1, 120, "turning at the door");
+        Assert.InRange(hero.Transform.Position.X, 0.3f, 1.5f);
         InGameMessage.Send(MessageDefine.INGAME, MessageDefine.MSG_RESET_PROP);
         HeadlessRunner.Step(2);
-        Assert.Equal(start, MoveStep.XY(door.m_doorOBJ.Transform.Position));
+        Assert.True(MoveStep.Same(start, MoveStep.XY(door.m_doorOBJ.Transform.Position)));
     }
+
 }

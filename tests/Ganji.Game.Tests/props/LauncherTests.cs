@@ -5,7 +5,7 @@ using Ganji.Game.Props;
 
 namespace Ganji.Game.Tests.Props;
 
-public sealed class LauncherTests : PropTest
+public sealed class LauncherTests : LauncherTest
 {
     [Fact]
     public void Every_part_template_loads_and_starts_without_a_warning()

@@ -1,10 +1,10 @@
 using Ganji.Engine;
-using Ganji.Game.Level;
+using Ganji.Sim;
 using Ganji.Game.Props;
 
 namespace Ganji.Game.Tests.Props;
 
-public sealed class PropReferenceCheckTests : PropTest
+public sealed class PropReferenceCheckTests : LauncherTest
 {
     private static List<string> Faults(string part, Action<GameObject> breakIt)
     {

@@ -1,74 +1,56 @@
 using System.Numerics;
 using Ganji.Engine;
 using Ganji.Game.Character;
-using Ganji.Game.Core;
-using Ganji.Game.Play;
-using Ganji.Game.Tests.Character;
+using Ganji.Game.Tests.Level;
 
 namespace Ganji.Game.Tests.Props;
 
-/// <summary>Props from their real templates, the real character, and the run record that names it.</summary>
-public abstract class PropTest : CharacterTest
+/// <summary>Props made from their shipped templates, in an empty world with the game's content.</summary>
+public abstract class PropTest : CourseTest
 {
-    public const string PARTS = "Data/Prefabs/Map/Props/Parts/";
+    protected const string Parts = "Data/Prefabs/Map/Props/Parts/";
 
-    protected PropTest() => PoolManager.ClearPool();
-
-    public override void Dispose()
+    /// <summary>A copy of the template <paramref name="name"/> of the parts folder at <paramref name="at"/>; its start has not run yet.</summary>
+    protected static GameObject Spawn(string name, Vector2 at = default)
     {
-        PoolManager.ClearPool();
-        Time.TimeScale = 1f;
-        base.Dispose();
-    }
-
-    /// <summary>A copy of a part template at <paramref name="at"/>, not yet started.</summary>
-    protected static GameObject Place(string part, Vector2 at)
-    {
-        var template = ResourceStore.Load<GameObject>(PARTS + part) ?? throw new InvalidOperationException("no template " + part);
+        var template = ResourceStore.Load<GameObject>(Parts + name) ?? throw new InvalidOperationException("no template " + name);
         var go = GameObject.Instantiate(template);
         go.Transform.Position = new Vector3(at, 0);
         return go;
     }
 
-    protected static T Place<T>(string part, Vector2 at) where T : class =>
-        Place(part, at).GetComponentInChildren<T>(true) ?? throw new InvalidOperationException($"{part} has no {typeof(T).Name}");
+    /// <summary>The prop of type <typeparamref name="T"/> in a fresh copy of a template.</summary>
+    protected static T Prop<T>(string name, Vector2 at = default) where T : Component =>
+        Spawn(name, at).GetComponentInChildren<T>(true) ?? throw new InvalidOperationException(name + " has no " + typeof(T).Name);
 
-    /// <summary>The character, registered in the run record as the run set-up does.</summary>
-    protected static Movement Hero(Vector2 at)
+    protected static Vector2 Pos(Component c) => new(c.Transform.Position.X, c.Transform.Position.Y);
+
+    protected static Vector2 Pos(GameObject g) => new(g.Transform.Position.X, g.Transform.Position.Y);
+
+    protected static Vector2 Pos(Transform t) => new(t.Position.X, t.Position.Y);
+
+    /// <summary>The real character at <paramref name="at"/>, its start already run.</summary>
+    protected static Movement Character(Vector2 at)
     {
-        var move = Spawn(at);
-        InGameDB.GetInstance()!.CharOBJ = move.GameObject;
-        return move;
+        var go = InGameCharacterSetting.CreateCharacter(null) ?? throw new InvalidOperationException("no character template");
+        go.Transform.Position = new Vector3(at, 0f);
+        HeadlessRunner.Step(1);
+        return go.GetComponent<Movement>()!;
     }
 
-    /// <summary>A stand-in for the character that does not move by itself: a box on layer Character, no gravity.</summary>
-    protected static GameObject Dummy(Vector2 at)
+    protected static BoxCollider2D Box(Vector2 center, Vector2 size, string layer = "Ground")
     {
-        var go = Level.Probe.Body("Character", at);
-        InGameDB.GetInstance()!.CharOBJ = go;
-        return go;
+        var go = new GameObject("Box") { Layer = Layers.NameToLayer(layer) };
+        go.Transform.Position = new Vector3(center, 0f);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        return box;
     }
 
-    /// <summary>Every projectile of a pool that is out (active).</summary>
-    protected static int Out(string pool)
+    /// <summary>Angle about z in degrees, −180 to 180.</summary>
+    protected static float Angle(Component c)
     {
-        var data = PoolManager.GetPoolData(pool);
-        if (data == null) return 0;
-        var n = data.poolList.Count(o => o.ActiveSelf);
-        if (data.resourceObject != null && data.resourceObject.ActiveSelf) n++;
-        return n;
-    }
-
-    /// <summary>Frame numbers (from 1) at which <paramref name="fired"/> turned true, over <paramref name="seconds"/>.</summary>
-    protected static List<float> Times(float seconds, Func<bool> fired)
-    {
-        var list = new List<float>();
-        var frames = (int)MathF.Round(seconds * 60);
-        for (var f = 1; f <= frames; f++)
-        {
-            HeadlessRunner.Step();
-            if (fired()) list.Add(f / 60f);
-        }
-        return list;
+        var a = Transform.EulerZ(c.Transform.LocalRotation);
+        return a > 180f ? a - 360f : a;
     }
 }
