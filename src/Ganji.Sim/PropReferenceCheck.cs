@@ -123,5 +123,17 @@ public static class PropReferenceCheck
         return MathF.Abs(d.X) < box.Size.X / 2 && MathF.Abs(d.Y) < box.Size.Y / 2;
     }
 
-    private static void LeverReferences(List<string> faults, GameObject template, string name) { }
+    private static void LeverReferences(List<string> faults, GameObject template, string name)
+    {
+        foreach (var c in template.GetComponentsInChildren<Prop_Lever>(true))
+        {
+            if (c.m_moveOBJ.Length == 0) faults.Add($"{name}/{c.Transform.GetPath()}: Prop_Lever without m_moveOBJ");
+            for (var i = 0; i < c.m_moveOBJ.Length; i++)
+            {
+                if (c.m_moveOBJ[i] == null) faults.Add($"{name}/{c.Transform.GetPath()}: Prop_Lever without m_moveOBJ[{i}]");
+                else if (c.m_moveOBJ[i]!.m_targetTrans == null) faults.Add($"{name}/{c.m_moveOBJ[i]!.Transform.GetPath()}: Prop_Lever_Move without m_targetTrans");
+            }
+            if (c.GameObject.GetComponent<Collider2D>() is not { IsTrigger: true }) faults.Add($"{name}/{c.Transform.GetPath()}: Prop_Lever needs a trigger collider");
+        }
+    }
 }

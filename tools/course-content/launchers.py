@@ -8,7 +8,6 @@ their foot.
 """
 
 PARTS = "Data/Prefabs/Map/Props/Parts/"
-WITH_LEVER = False  # the lever-driven mover comes with the moving props
 MECH = "Data/Sprites/Props/Mechanisms"
 TRAPS = "Data/Sprites/Props/Traps"
 LAUNCH = "Data/Sprites/Props/Launchers"
@@ -279,8 +278,8 @@ def lever_mover(name, x, y, dx, dy, speed=3, pingpong=False, width=3, indent="  
     out += f"{indent}  component Prop_Lever_Move\n" + _fields(
         indent, m_speed_Start=speed, m_speed_Return=speed, m_targetTrans=f"@{name}_B", m_movementType="PINGPONG" if pingpong else "ONCE")
     for i in range(width):
-        part = "mover_l" if i == 0 else "mover_r" if i == width - 1 else "mover_m"
-        out += _o(indent + "  ", f"Part_{i}", i - (width - 1) / 2, 0) + _sprite(indent + "  ", f"{TRAPS}#{part}")
+        part = "gate_l" if i == 0 else "gate_r" if i == width - 1 else "gate_m"
+        out += _o(indent + "  ", f"Part_{i}", i - (width - 1) / 2, 0) + _sprite(indent + "  ", f"Data/Sprites/Props/Movers#{part}")
     out += _o(indent, f"{name}_B", x + dx, y + dy)
     return out
 
@@ -393,8 +392,6 @@ def write_parts(write):
     part("Touch_Vanish_Block", "A crumbling block: gone 0.7 s after the character lands on it, back 1.5 s later.", crumble("Touch_Vanish_Block", 0, 0, indent=""))
     part("React_SetActive_A", "A block that is there at the start and swaps with every jump and dash.", swap_block("React_SetActive_A", 0, 0, "a", indent=""))
     part("React_SetActive_B", "A block that is gone at the start and swaps with every jump and dash.", swap_block("React_SetActive_B", 0, 0, "b", indent=""))
-    if not WITH_LEVER:
-        return
     root("Lever", "A lever that sends a platform up 4 units and back again.",
          lever("Lever", 0, 0, ["Lever_Mover"], indent="  ") + lever_mover("Lever_Mover", 3, 0.75, 0, 4, indent="  "))
 
@@ -455,6 +452,7 @@ def write_room(write, tilemap):
         + photon_cannon("Photon_Cannon_1", 47.5, 11, rot=180, indent=i)
         + rune_stone("RuneStone_1", 50.5, 4, indent=i)
         + mega_runestone("MegaRunestone_1", -5.5, 8, 1, 1.2, 12, indent=i)
+        + lever("Lever_1", 31.5, 0, ["Lever_Mover_1"], indent=i) + lever_mover("Lever_Mover_1", 33.5, 2.75, 0, 3, speed=3, pingpong=True, indent=i)
         + gate_door("Door_1", 54, 0, indent=i)
         + portal("Portal_1", (59, 0), (-6.2, 5), (57.8, 0.8), (-5.1, 5.8), ("LEFT", "UP"), ("RIGHT", "NONE"), tint=3, indent=i)
     )

@@ -245,3 +245,75 @@ public sealed class ContactPropTests : LauncherTest
     }
 
 }
+
+public sealed class LeverTests : LauncherTest
+{
+    private static (Prop_Lever Lever, Prop_Lever_Move Mover) Lever(Prop_Lever_Move.MOVEMENT_TYPE type, Prop_Lever.LOCK_TYPE lockType)
+    {
+        var root = Place("Lever", Vector2.Zero);
+        var lever = root.GetComponentInChildren<Prop_Lever>()!;
+        var mover = root.GetComponentInChildren<Prop_Lever_Move>()!;
+        mover.m_movementType = type;
+        lever.m_lockType = lockType;
+        return (lever, mover);
+    }
+
+    private static float Y(Component c) => c.Transform.Position.Y;
+
+    [Theory]
+    // lock, touches -> lever on, mover at its end (4 up) after the touches
+    [InlineData(Prop_Lever.LOCK_TYPE.UNLOCK, 1, true, 4.75f)]
+    [InlineData(Prop_Lever.LOCK_TYPE.UNLOCK, 2, false, 0.75f)]
+    [InlineData(Prop_Lever.LOCK_TYPE.LOCK, 2, true, 4.75f)]   // a locked lever ignores the second touch
+    public void A_lever_sends_its_mover_to_its_end_and_back(Prop_Lever.LOCK_TYPE lockType, int touches, bool on, float y)
+    {
+        var (lever, mover) = Lever(Prop_Lever_Move.MOVEMENT_TYPE.ONCE, lockType);
+        HeadlessRunner.Step(2);
+        var body = Dummy(new Vector2(-3, 0.5f));
+        for (var i = 0; i < touches; i++)
+        {
+            Level.Probe.MoveTo(body, new Vector2(0, 0.5f));
+            HeadlessRunner.RunSeconds(2f);                   // 4 units at 3 u/s
+            Level.Probe.MoveTo(body, new Vector2(-3, 0.5f));
+        }
+        Assert.Equal(on, lever.m_onLever);
+        Assert.Equal(y, Y(mover), 3);
+        Assert.Equal(on ? "Lever" : "Lever_Reverse", lever.m_animator!.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_shuttling_mover_runs_while_the_lever_is_on_and_halts_where_it_is_when_off()
+    {
+        var (lever, mover) = Lever(Prop_Lever_Move.MOVEMENT_TYPE.PINGPONG, Prop_Lever.LOCK_TYPE.UNLOCK);
+        HeadlessRunner.Step(2);
+        HeadlessRunner.RunSeconds(1);
+        Assert.Equal(0.75f, Y(mover));                       // still until the lever is thrown
+        var body = Dummy(new Vector2(-3, 0.5f));
+        Level.Probe.MoveTo(body, new Vector2(0, 0.5f));
+        HeadlessRunner.RunSeconds(1.8f);                     // up 4 at 3 u/s, and on its way back
+        Assert.InRange(Y(mover), 2.5f, 4.7f);
+        Level.Probe.MoveTo(body, new Vector2(-3, 0.5f));
+        Level.Probe.MoveTo(body, new Vector2(0, 0.5f));      // off
+        var halted = Y(mover);
+        HeadlessRunner.RunSeconds(1);
+        Assert.Equal(halted, Y(mover));
+        Assert.False(lever.m_onLever);
+    }
+
+    [Fact]
+    public void A_reset_lever_is_off_and_can_be_thrown_again()
+    {
+        var (lever, _) = Lever(Prop_Lever_Move.MOVEMENT_TYPE.ONCE, Prop_Lever.LOCK_TYPE.LOCK);
+        HeadlessRunner.Step(2);
+        var body = Dummy(new Vector2(0, 0.5f));
+        HeadlessRunner.Step(3);
+        Assert.True(lever.m_onLever);
+        Assert.False(lever.m_col!.Enabled);
+        lever.ResetProp();
+        Assert.False(lever.m_onLever);
+        Assert.True(lever.m_col.Enabled);
+        Level.Probe.MoveTo(body, new Vector2(-3, 0.5f));
+        Level.Probe.MoveTo(body, new Vector2(0, 0.5f));
+        Assert.True(lever.m_onLever);
+    }
+}
