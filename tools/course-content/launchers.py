@@ -119,16 +119,19 @@ def cannon(name, x, y, facing=1, ray=False, big=False, rate=2.0, ray_distance=5.
     out += _o(indent + "  ", "Muzzle", mx / s, 0.55)
     out += _o(indent + "    ", "WindUp", 0, 0, active=False) + _sprite(indent + "    ", f"{LAUNCH}#windup_0", "Effect", controller="WindUp")
     if ray:
-        out += ray_marks(indent + "  ", facing, ray_distance / s, 0.55)
+        out += ray_marks(indent + "  ", x, s, facing, ray_distance / s, 0.55)
     return out
 
 
-def ray_marks(indent, facing, length, y):
-    """Faint dots along a launcher's ray, so the player sees where it watches."""
+def ray_marks(indent, x0, scale, facing, length, y):
+    """Faint dots along a launcher's ray, so the player sees where it watches; none past the walls."""
     out = ""
     n = int(length // 1.5)
     for i in range(1, n + 1):
-        out += _o(indent, f"Ray_{i}", facing * (0.4 + i * 1.5), y) + _sprite(indent, f"{LAUNCH}#windup_0", "Map", color="#FFFFFF66")
+        lx = facing * (0.4 + i * 1.5)
+        if abs(x0 + lx * scale) > 6.9 and abs(x0) <= 7:
+            break
+        out += _o(indent, f"Ray_{i}", lx, y) + _sprite(indent, f"{LAUNCH}#windup_0", "Map", color="#FFFFFF66")
     return out
 
 
