@@ -242,19 +242,16 @@ def spit_spike(name, x, y, rot=0, auto=True, duration=2.0, reach=1.0, zone=(3, 3
 # Contact props
 
 
-def door_bar(name, x, y, length, horizontal, dx, dy, zone, indent="  "):
-    """A door bar whose centre rests at (x, y); it slides by (dx, dy) after the character leaves `zone` (x, y, w, h)."""
+def door_bar(name, x, y, length, dx, dy, zone, indent="  "):
+    """A standing door (1 wide, `length` high) whose centre rests at (x, y); it slides by (dx, dy)
+    once the character has left `zone` (x, y, w, h). Drawn as portcullis pieces two units high."""
     zx, zy, zw, zh = zone
     out = _o(indent, name, zx, zy, "Prop") + _box(indent, zw, zh, trigger=True)
     out += f"{indent}  component Prop_Door\n" + _fields(indent, m_doorOBJ=_ref(indent, name, "Door"), targetOBJ=_ref(indent, name, "Shut"))
-    w, h = (length, 1) if horizontal else (1, length)
     out += _o(indent + "  ", "Door", x - zx, y - zy, "Ground") + f"{indent}    component Rigidbody2D\n{indent}      BodyType = Kinematic\n"
-    out += _box(indent + "  ", w, h)
-    n = int(length)
-    for i in range(n):
-        off = i - (n - 1) / 2
-        px, py = (off, -0.5) if horizontal else (0, off - 0.5)
-        out += _o(indent + "    ", f"Bar_{i}", px, py, rot=90 if horizontal else 0) + _sprite(indent + "    ", f"{MECH}#door", order=1)
+    out += _box(indent + "  ", 1, length)
+    for i in range(max(1, round(length / 2))):
+        out += _o(indent + "    ", f"Bar_{i}", 0, -length / 2 + 2 * i) + _sprite(indent + "    ", f"{MECH}#door", order=1)
     out += _o(indent + "  ", "Shut", x - zx + dx, y - zy + dy)
     return out
 
@@ -262,7 +259,7 @@ def door_bar(name, x, y, length, horizontal, dx, dy, zone, indent="  "):
 def gate_door(name, x, surface, indent="  "):
     """A door hanging over a shelf at x (surface: the shelf's top): the character runs under it, and
     once it has left the space below, the door drops onto the shelf behind it, a wall it turns at."""
-    return door_bar(name, x, surface + 3.2, 2, False, 0, -2.2, (x, surface + 1.1, 1, 2), indent)
+    return door_bar(name, x, surface + 3.2, 2, 0, -2.2, (x, surface + 1.1, 1, 2), indent)
 
 
 def lever(name, x, y, movers, lock=False, indent="  "):

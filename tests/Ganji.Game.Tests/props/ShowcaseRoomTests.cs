@@ -24,11 +24,13 @@ public sealed class ShowcaseRoomTests : ProgressTest
     [Fact]
     public void Ten_minutes_of_the_showcase_keep_the_pools_at_size_and_the_object_count_flat()
     {
+        GameRandom.Seed(42);
         Assert.True(SceneManager.LoadScene(TestSceneManager.SceneFor("launchers")));
         var db = InGameDB.GetInstance()!;
         var laps = 0;
         var lastX = 0f;
         var objects = 0;
+        var pools = new[] { "CannonBall", "FireBall", "PhotonShot", "RuneShot" };
         var frames = 10 * 60 * 60;
         for (var f = 1; f <= frames; f++)
         {
@@ -42,11 +44,13 @@ public sealed class ShowcaseRoomTests : ProgressTest
             var x = db.CharOBJ!.Transform.Position.X;
             if (lastX > 50 && x < 0) laps++;                  // the far portal sent it back to the start
             lastX = x;
-            if (f == 60 * 60) objects = WorldCount.Objects();
+            // Counted once every launcher has fired and made its pool.
+            if (objects == 0 && f >= 60 * 60 && pools.All(PoolManager.IsExistPool)) objects = WorldCount.Objects();
         }
         Assert.True(laps > 0, "the character never went round through the portal");
         Assert.True(db.DeathCount > 0);                       // the launchers do hit
-        foreach (var pool in new[] { "CannonBall", "FireBall", "PhotonShot", "RuneShot" })
+        Assert.True(objects > 0, "not every launcher fired");
+        foreach (var pool in pools)
             Assert.InRange(PoolManager.GetPoolListCnt(pool), 1, pool == "CannonBall" || pool == "FireBall" ? BulletPool.CANNON_COUNT : BulletPool.DEFAULT_COUNT);
         Assert.Equal(objects, WorldCount.Objects());
         Assert.DoesNotContain(LogLines, l => l.Contains("warning:"));
