@@ -433,9 +433,9 @@ def room_grid():
     return list(reversed(rows))
 
 
-def write_room(write, tilemap):
+def write_room(write, tilemap, backdrop):
     grid = room_grid()
-    tiles = tilemap(grid, 4, ROOM_X0).replace(f"origin={ROOM_X0} 0", f"origin={ROOM_X0} -3")
+    tiles = backdrop(4, ROOM_W - 2, 11, ROOM_X0 + 1, 7) + tilemap(grid, 4, ROOM_X0).replace(f"origin={ROOM_X0} 0", f"origin={ROOM_X0} -3")
     i = "  "
     props = (
         booster("Booster_1", 3, 0, (1, 0), 14, indent=i)

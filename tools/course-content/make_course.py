@@ -402,7 +402,7 @@ object Coin
       Controller = Data/Animations/Props/Coin
 """)
     launchers.write_parts(write)
-    launchers.write_room(write, tilemap)
+    launchers.write_room(write, tilemap, backdrop)
 
 
 def all_props():
