@@ -190,6 +190,24 @@ public sealed class LauncherTests : LauncherTest
         EngineObject.Destroy(body);
     }
 
+    [Theory]
+    [InlineData(0f, 5f)]     // fired sideways, the character above: it turns up
+    [InlineData(-4f, -3f)]   // behind and below: it turns right round
+    public void A_guided_shot_turns_toward_the_character_and_steps_at_its_speed(float cx, float cy)
+    {
+        var body = Dummy(new Vector2(cx, 30 + cy));
+        var template = ResourceStore.Load<GameObject>(PARTS + "GuidedShot")!;
+        var shot = BulletPool.Take(template, new Vector3(0, 30, 0), BulletPool.DEFAULT_COUNT)!;
+        shot.SetDirection(Vector2.UnitX);
+        HeadlessRunner.Step(2);
+        var target = Vector2.Normalize(new Vector2(cx, cy));
+        Assert.True(Vector2.Dot(Vector2.Normalize(shot.m_direction), target) > 0.99f);
+        var before = Vector2.Distance(MoveStep.XY(shot.Transform.Position), MoveStep.XY(body.Transform.Position));
+        HeadlessRunner.RunSeconds(0.5f);
+        var after = Vector2.Distance(MoveStep.XY(shot.Transform.Position), MoveStep.XY(body.Transform.Position));
+        Assert.InRange(before - after, shot.GetBulletSpeed() * 0.5f - 0.02f, shot.GetBulletSpeed() * 0.5f + 0.02f);
+    }
+
     [Fact]
     public void A_mega_rune_stone_charges_fires_fades_and_rests_in_its_cycle()
     {
