@@ -74,6 +74,12 @@ MAIN = [
       "P 3 0 6; P 7 6 13; P 11 0 7; P 15 6 13; P 19 0 7; P 22 6 12; C 8 8 10; C 16 8 10; C 23 8 10",
       lambda e: K.bumper("Bumper_1", x(9), 12.5, 15, ball=False) + K.bumper("Bumper_2", x(4), 16.5, 15)
       + K.portal("Portal_1", (x(1), 4), (x(7), 20), (x(2), 4.8), (x(6), 20.8), ("RIGHT", "UP"), ("LEFT", "NONE"), tint=2)),
+    S("an old cannon below, a homing turret above, a spring and a booster between", 24,
+      "P 3 0 6; P 7 6 13; P 11 0 7; P 15 6 13; P 19 0 6; P 22 7 13; C 8 9 11; C 16 8 10; C 23 9 11",
+      lambda e: K.cannon_legacy("Cannon_Legacy_1", x(6), 4, 1, sight=35, distance=6)
+      + K.photon_cannon("Photon_Cannon_1", x(13), 16, bullet="GuidedShot", distance=9)
+      + K.spring("Spring_1", x(8), 8, 22) + K.booster("Booster_1", x(2), 12, (1, 0.5), 15)
+      + K.bumper("Bumper_1", x(10), 20.5, 14, ball=False)),
 ]
 
 # Height 16: Sub sets (rest-area templates of hard pillars).
@@ -81,7 +87,8 @@ SUB = [
     S("a big cannon over swapping blocks", 16,
       "P 3 0 5; P 7 6 11; P 11 0 5; P 14 7 13; C 8 7 9; C 12 1 3; C 15 9 11",
       lambda e: K.cannon("Cannon_Big_1", x(5), 12, 1, ray=True, big=True, ray_distance=8)
-      + K.swap_block("Swap_1", x(9), 4.5, "a", 3) + K.swap_block("Swap_2", x(2), 8.5, "b", 3)),
+      + K.swap_block("Swap_1", x(9), 4.5, "a", 3) + K.swap_block("Swap_2", x(2), 8.5, "b", 3)
+      + K.bumper("Bumper_1", x(12), 11, 14, ball=False)),
     S("a spike box, a turret and a door", 16,
       "P 3 0 6; P 7 7 13; P 11 1 6; P 14 7 12; C 8 9 11; C 12 2 4; C 15 8 10",
       lambda e: K.spit_spike("Spit_Spike_1", x(0), 12.5, rot=-90, reach=1.2, auto=False, zone=(2.5, 2.5))
