@@ -1,5 +1,6 @@
 using System.Collections;
 using Ganji.Engine;
+using Ganji.Game.Core;
 
 namespace Ganji.Game.Props;
 
@@ -41,7 +42,7 @@ public class Prop_Spit_Fire : Prop_Move_Base
         SetSprite(m_boxSprite_after);
         yield return GapWait;
         m_fireOBJ?.SetActive(true);
-        Ganji.Game.Core.SoundManager.GetInstance()?.PlayFX("BoxFire", 0.25f);
+        SoundManager.GetInstance()?.PlayFX("BoxFire", 0.25f);
         yield return new WaitForSeconds(m_duration);
         m_fireOBJ?.SetActive(false);
         yield return GapWait;
