@@ -1,10 +1,7 @@
 using System.Numerics;
-using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Data;
 using Ganji.Game.Level;
 using Ganji.Game.Monsters;
-using Ganji.Game.Play;
 using Ganji.Game.Props;
 
 namespace Ganji.Sim;
@@ -188,7 +185,10 @@ public static class CourseContentCheck
         _ => DataTable.m_subProp_DataTable.Get(code) is { } u ? (u.attribute, u.name, SubPropData.FOLDER) : default,
     };
 
-    private static readonly HashSet<string> Checked = new();
+    // Templates already checked in this pass; per thread, so two checks may run side by side.
+    [ThreadStatic] private static HashSet<string>? t_checked;
+
+    private static HashSet<string> Checked => t_checked ??= new HashSet<string>();
 
     private static GameObject? Section(List<string> faults, string name)
     {

@@ -63,6 +63,13 @@ public sealed partial class EngineWorld : IDisposable
     internal bool IsQuitting;
     internal bool QuitRequested;
 
+    // Services of the host (or of a test) for this world.
+    internal IGameServices? GameServices;
+    internal IAnalyticsService? Analytics;
+    internal IDeviceServices? DeviceServices;
+    internal IAudioBackend? AudioBackend;
+    internal string? DataFolderPath;
+
     // The drawable size the host reports; headless runs keep the portrait default.
     internal int ScreenWidth = 1080;
     internal int ScreenHeight = 1920;

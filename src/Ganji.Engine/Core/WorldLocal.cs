@@ -38,3 +38,23 @@ internal static class WorldLocalSlots
 
     public static int Next() => Interlocked.Increment(ref s_last);
 }
+
+/// <summary>A setting kept per world (a fake clock zone, a volume source), starting from its default in each.</summary>
+public sealed class WorldSetting<T>
+{
+    private readonly WorldLocal<Box> _local;
+
+    public WorldSetting(Func<T> initial) => _local = new WorldLocal<Box>(() => new Box(initial()));
+
+    /// <summary>The current world's value.</summary>
+    public T Value
+    {
+        get => _local.Value.Value;
+        set => _local.Value.Value = value;
+    }
+
+    private sealed class Box(T value)
+    {
+        public T Value = value;
+    }
+}

@@ -6,6 +6,8 @@ namespace Ganji.Game.Tests.Art;
 /// <summary>The sprite sources in the real content folder: all load, name what the game asks for, and keep to the palette.</summary>
 public sealed class ContentSpriteTests : IDisposable
 {
+    private readonly FreshWorld _world = new();
+
     private readonly List<string> _log = new();
     private readonly Action<string> _sink;
 
@@ -15,11 +17,15 @@ public sealed class ContentSpriteTests : IDisposable
         Log.AddSink(_sink);
         Log.ResetOnce();
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
-        ArtGenerators.RegisterAll();
+        GameArt.Register();
         SpriteLoaders.Register();
     }
 
-    public void Dispose() => Log.RemoveSink(_sink);
+    public void Dispose()
+    {
+        Log.RemoveSink(_sink);
+        _world.Dispose();
+    }
 
     [Fact]
     public void Every_sprite_source_loads_as_a_sheet_without_warnings()

@@ -5,6 +5,8 @@ namespace Ganji.Game.Tests.Art;
 
 public sealed class GenSourceTests : IDisposable
 {
+    private readonly FreshWorld _world = new();
+
     private readonly string _dir = Directory.CreateTempSubdirectory("ganji-sprites").FullName;
     private readonly List<string> _log = new();
     private readonly Action<string> _sink;
@@ -14,7 +16,7 @@ public sealed class GenSourceTests : IDisposable
         _sink = _log.Add;
         Log.AddSink(_sink);
         Log.ResetOnce();
-        ArtGenerators.RegisterAll();
+        GameArt.Register();
         SpriteLoaders.Register();
         ResourceStore.Root = _dir;
     }
@@ -24,6 +26,7 @@ public sealed class GenSourceTests : IDisposable
         Log.RemoveSink(_sink);
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
         Directory.Delete(_dir, true);
+        _world.Dispose();
     }
 
     private void Write(string rel, string text)

@@ -14,6 +14,10 @@ public class BasicTable : ILoad
     protected bool m_isLoaded;
     protected string m_fileName;
 
+    // Loads are one at a time per table; the bytes of the last good load.
+    private readonly object m_gate = new();
+    private byte[]? m_loadedFrom;
+
     public BasicTable(string fileName)
     {
         m_fileName = fileName;
@@ -28,28 +32,36 @@ public class BasicTable : ILoad
     public virtual string GetFileName() => m_fileName;
 
     /// <summary>
-    /// A missing file leaves the table empty and not loaded. A file that does not decipher or is cut
-    /// short throws <see cref="TableLoadException"/> naming the file, and the table is left empty:
-    /// never half a table.
+    /// A missing file leaves the table empty and not loaded. A file that does not decipher, is cut
+    /// short, has a header that is not this table's record layout or holds a damaged row throws
+    /// <see cref="TableLoadException"/> naming the file, and the table is left empty: never half a table.
     /// </summary>
     public virtual void Load()
     {
-        m_isLoaded = false;
-        ResetContents();
         var bytes = LoadBytes(m_fileName);
-        if (bytes == null) return;
-        var path = StringUTIL.Format(TABLE_PATH, m_fileName);
-        try
+        lock (m_gate)
         {
-            using var reader = TableReader.ToReader(bytes);
-            Load(reader);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
+            // The very bytes of the last good load (the shared content cache): the rows are these
+            // already, so a second run or another world's thread reads them as they are.
+            if (m_isLoaded && bytes != null && ReferenceEquals(bytes, m_loadedFrom)) return;
+            m_isLoaded = false;
+            m_loadedFrom = null;
             ResetContents();
-            throw new TableLoadException(path, e.Message, e);
+            if (bytes == null) return;
+            var path = StringUTIL.Format(TABLE_PATH, m_fileName);
+            try
+            {
+                using var reader = TableReader.ToReader(bytes, RecordLayout);
+                Load(reader);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                ResetContents();
+                throw new TableLoadException(path, e.Message, e);
+            }
+            m_loadedFrom = bytes;
+            m_isLoaded = true;
         }
-        m_isLoaded = true;
     }
 
     /// <summary>Reads the rows from a reader positioned at the row count; each table reads its own records.</summary>

@@ -9,11 +9,17 @@ public class LanguageTable : AutoBasicTable<LanguageData>
     {
     }
 
+    private static readonly WorldSetting<Func<E_LANGUAGE_TYPE>> s_languageSource = new(static () => static () => E_LANGUAGE_TYPE.EN);
+
     /// <summary>
-    /// The current language. The progress rules own it (their LanguageType) and point this at it
-    /// when they start; until then texts come in English.
+    /// The current language of this world. The progress rules own it (their LanguageType) and point
+    /// this at it when they start; until then texts come in English.
     /// </summary>
-    public static Func<E_LANGUAGE_TYPE> LanguageSource { get; set; } = () => E_LANGUAGE_TYPE.EN;
+    public static Func<E_LANGUAGE_TYPE> LanguageSource
+    {
+        get => s_languageSource.Value;
+        set => s_languageSource.Value = value;
+    }
 
     public override void Load(CustomBinaryReader reader)
     {
@@ -33,4 +39,6 @@ public class LanguageTable : AutoBasicTable<LanguageData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(LanguageData row) => RowRules.Range("code", row.code, 900000, 999999);
 }
