@@ -11,5 +11,6 @@ public static class BuiltInGenerators
         SpriteGenerators.Register("ui", UiSkinGenerator.Make);
         SpriteGenerators.Register("digits", DigitGenerator.Make);
         SpriteGenerators.Register("traps", TrapGenerator.Make);
+        SpriteGenerators.Register("movers", MoverGenerator.Make);
     }
 }
