@@ -96,6 +96,20 @@ public sealed class TemplateParser
                 case "component":
                     ParseComponent(go, rest, line, level + 1);
                     break;
+                case "with":
+                {
+                    // Adjusts a component the object already has (one put here by "use").
+                    var type = TemplateTypes.Find(rest, out var error) ?? throw Fail(line, error!);
+                    var existing = go.GetComponent(type) ?? throw Fail(line, $"\"{go.Name}\" has no {rest} to adjust");
+                    ParseMembers(existing, level + 1);
+                    break;
+                }
+                case "child":
+                {
+                    var child = go.Transform.Find(rest) ?? throw Fail(line, $"\"{go.Name}\" has no child \"{rest}\" to adjust");
+                    ParseObjectBody(child.GameObject, level + 1);
+                    break;
+                }
                 case "tilemap":
                     ParseTilemap(go, rest, line, level + 1);
                     break;
@@ -122,7 +136,7 @@ public sealed class TemplateParser
                     go.Transform.LocalScale = (Vector3)Value(rest, typeof(Vector3), line)!;
                     break;
                 default:
-                    throw Fail(line, $"unknown entry \"{word}\" (object, use, component, tilemap, layer, tag, active, position, rotation, scale)");
+                    throw Fail(line, $"unknown entry \"{word}\" (object, use, component, with, child, tilemap, layer, tag, active, position, rotation, scale)");
             }
         }
     }
