@@ -151,6 +151,15 @@ public class Monster_Base : BaseContainer
         else if (m_dirX < 0) m_spriteRenderer.FlipX = false;
     }
 
+    /// <summary>The sight cone test along the way the monster faces (its right vector × facing).</summary>
+    protected bool IsTargetInSight(float sightAngle, float distance)
+    {
+        var right = Transform.Right;
+        return SightCone.IsTargetInSight(Transform.Position, new Vector2(right.X, right.Y) * m_dirX, sightAngle, distance);
+    }
+
+    protected static void PlayFX(string name, float volume) => SoundManager.GetInstance()?.PlayFX(name, volume);
+
     protected void SetTrigger(string name)
     {
         if (m_animator != null && m_animator.HasController) m_animator.SetTrigger(name);
