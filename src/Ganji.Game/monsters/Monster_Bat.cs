@@ -80,6 +80,13 @@ public class Monster_Bat : Monster_Base
         if (m_rigidBody != null) m_rigidBody.Velocity = Vector2.Zero;
     }
 
+    public override void OnDamaged()
+    {
+        base.OnDamaged();
+        // The death fall moves the object itself; a body still flying would carry it on.
+        if (m_lifeCount <= 0 && m_rigidBody != null) m_rigidBody.Velocity = Vector2.Zero;
+    }
+
     public override void ResetMonster()
     {
         if (!m_isActivated) return;

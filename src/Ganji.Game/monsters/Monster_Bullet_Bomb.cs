@@ -27,7 +27,7 @@ public class Monster_Bullet_Bomb : Prop_Bullet_Base
         base.Init();
         canMove = true;
         m_col = GameObject.GetComponent<CircleCollider2D>();
-        m_anim = GameObject.GetComponent<Animator>();
+        m_anim = GameObject.GetComponentInChildren<Animator>(true);
         if (m_rigidBody != null) m_rigidBody.BodyType = RigidbodyType2D.Dynamic;
         m_isThrowed = false;
         m_isHit = false;

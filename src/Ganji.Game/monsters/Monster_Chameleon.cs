@@ -55,6 +55,9 @@ public class Monster_Chameleon : Monster_Base
         {
             var p = Transform.Position;
             m_attackOBJ.Transform.Position = new Vector3(p.X + m_dirX * ATTACK_POS_X, p.Y - 0.5f, 0f);
+            // The tongue's art points left, as the chameleon's does.
+            var look = m_attackOBJ.GetComponent<SpriteRenderer>();
+            if (look != null) look.FlipX = m_dirX > 0;
             m_attackOBJ.SetActive(true);
         }
         yield return new WaitForSeconds(0.4f * length);

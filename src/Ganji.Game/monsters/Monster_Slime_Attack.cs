@@ -19,7 +19,7 @@ public class Monster_Slime_Attack : BaseContainer
     protected override void OnStart()
     {
         base.OnStart();
-        m_animator = GameObject.GetComponent<Animator>();
+        m_animator = GameObject.GetComponentInChildren<Animator>(true);
         m_isCreated = true;
         StartCoroutine(Life());
     }
