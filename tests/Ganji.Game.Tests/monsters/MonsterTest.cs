@@ -74,7 +74,9 @@ public abstract class MonsterTest : ProgressTest
         go.AddComponent<BoxCollider2D>().Size = size;
     }
 
-    protected static Vector2 At(Component c) => new(c.Transform.Position.X, c.Transform.Position.Y);
+    protected static Vector2 At(Component c) => Pos(c.Transform);
+
+    protected static Vector2 Pos(Transform t) => new(t.Position.X, t.Position.Y);
 
     /// <summary>Frames until the condition holds (at most <paramref name="max"/>; -1 when it never does).</summary>
     protected static int FramesUntil(Func<bool> condition, int max = 600)
