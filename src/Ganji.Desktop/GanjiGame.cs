@@ -124,7 +124,13 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             // The sound manager loads its clips in the scene's first frame; the table of the
             // full game is not read here.
-            if (!SceneManager.LoadScene("Scene_Test")) Log.Error("host", "the test room could not be opened");
+            var scene = Ganji.Game.Play.TestSceneManager.SceneName(_options.TestRoomName);
+            if (!SceneManager.LoadScene(scene))
+            {
+                Log.Error("host", $"the test room \"{scene}\" could not be opened");
+                ExitCode = 2;
+                Exit();
+            }
             return;
         }
         if (_options.Run != null)

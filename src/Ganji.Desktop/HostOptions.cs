@@ -38,6 +38,9 @@ public sealed class HostOptions
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
 
+    /// <summary>The named test room (--test-room monsters opens the scene "Scene_Test_Monsters"); null = the plain one.</summary>
+    public string? TestRoomName { get; private set; }
+
     /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
 
@@ -50,7 +53,7 @@ public sealed class HostOptions
     /// <summary>Where --e2e-script writes its pictures; null = none.</summary>
     public string? ShotsFolder { get; private set; }
 
-    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [NAME] [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -107,6 +110,7 @@ public sealed class HostOptions
                     break;
                 case "--test-room":
                     o.TestRoom = true;
+                    o.TestRoomName = Optional();
                     break;
                 case "--code":
                     o.Run = Ganji.Game.Play.RunRequest.Challenge(Next() ?? "", out error);

@@ -91,6 +91,19 @@ public class HostPartsTests
             o.Inputs);
     }
 
+    [Theory]
+    [InlineData(new[] { "--test-room" }, null, "Scene_Test")]
+    [InlineData(new[] { "--test-room", "monsters", "--frames", "9" }, "monsters", "Scene_Test_Monsters")]
+    [InlineData(new[] { "--test-room", "--inputs", "3:jump" }, null, "Scene_Test")]
+    public void A_test_room_is_named_by_the_word_after_the_switch(string[] args, string? room, string scene)
+    {
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.True(o!.TestRoom);
+        Assert.Equal(room, o.TestRoomName);
+        Assert.Equal(scene, Ganji.Game.Play.TestSceneManager.SceneName(o.TestRoomName));
+    }
+
     [Fact]
     public void The_session_check_takes_its_script_and_picture_folder()
     {
