@@ -55,6 +55,27 @@ public sealed class MonsterLifeTests : MonsterTest
     }
 
     [Theory]
+    [InlineData("Snail", 1)]
+    [InlineData("Trunk", 0)]
+    [InlineData("Ghost_Reflected", 0)]
+    public void A_slash_freezes_the_game_for_0_2_s_of_real_time_and_strikes_the_monster_after_it(string name, int livesLeft)
+    {
+        StartTestRun();
+        var m = Spawn<Monster_Base>(name, new Vector2(0, 60));
+        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_ON_SLASH, m.GameObject);
+        HeadlessRunner.Step(1);
+        Assert.Equal(0f, Time.TimeScale);
+        var at = At(m);
+        HeadlessRunner.Step(10);
+        Assert.Equal(m.m_defaultLifeCount, m.m_lifeCount);
+        Assert.Equal(at, At(m));   // frozen with everything else
+        Assert.InRange(FramesUntil(() => m.m_lifeCount < m.m_defaultLifeCount), 1, 3);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(livesLeft, m.m_lifeCount);
+        Assert.Equal(livesLeft > 0, m.m_collider!.Enabled);
+    }
+
+    [Theory]
     [InlineData("Snail", 1f, 10f)]
     [InlineData("AngryPig", 3f, 8f)]
     public void Two_lives_run_faster_after_the_first_hit_die_at_the_second_and_a_reset_brings_both_back(string name, float speed, float lastLife)
