@@ -42,11 +42,11 @@ def grid():
 MONSTERS = [
     # The alcoves, at the corridor's level.
     ("BombPig", -6, 0.5, {"end": (1, 0), "set": {"m_attackType": "IDLE"}}),
-    ("Plant", -6.5, 3.5, {"detector": 1}),
-    ("Trunk", -5, 3.5, {"end": (0.5, 0)}),
+    ("Plant", -6.5, 3.5, {"detector": 1, "label": 0.8}),
+    ("Trunk", -5, 3.5, {"end": (0.5, 0), "label": 1.4}),
     ("SpikeTurtle", 5, 0.5, {"end": (1, 0)}),
-    ("Chameleon", 6.5, 0.5, {"end": (-0.3, 0)}),
-    ("BombPig", 6.5, 3.5, {"end": (-1, 0)}),
+    ("Chameleon", 6.5, 0.5, {"end": (-0.3, 0), "label": 0.8}),
+    ("BombPig", 6.5, 3.5, {"end": (-1, 0), "label": 0.8}),
     ("Bat", 0, 5.5, {}),
     # The walkers' gallery.
     ("Mushroom", -6, 7.5, {"end": (2, 0)}),
@@ -76,7 +76,12 @@ def main():
     counts = {}
     for kind, x, y, options in MONSTERS:
         counts[kind] = counts.get(kind, 0) + 1
-        text += monster_obj(f"{kind}_{counts[kind]}", kind, x, y, options)
+        name = f"{kind}_{counts[kind]}"
+        label = options.pop("label", -0.75)
+        text += monster_obj(name, kind, x, y, options)
+        # Its name on the floor it starts from (bouncers and flyers: just below them), or above it where that is crowded.
+        text += (f"  object Label_{name}\n    position {x:g} {y + label:g}\n    component TextMesh\n"
+                 f"      Text = {kind.replace('_', ' ')}\n      LineHeight = 0.3\n      Color = #D6D4DC\n")
     path = os.path.join(mc.PREFABS, "Test", "Monsters.prefab")
     with open(path, "w", encoding="utf-8", newline="\n") as f:
         f.write(text)

@@ -3,6 +3,7 @@ using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
 using Ganji.Game.Monsters;
+using Ganji.Game.Play;
 
 namespace Ganji.Game.Tests.Monsters;
 
@@ -145,6 +146,25 @@ public sealed class MonsterLifeTests : MonsterTest
         Assert.False(m.m_spriteRenderer.FlipY);
         Assert.NotEqual("Hit", AnimState(m));
         Assert.Equal(0, m.m_afterDamageVelocity.X);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spiked_turtle_kills_a_character_that_dashes_into_it_and_lives_on(bool spikesOut)
+    {
+        StartTestRun();
+        var hero = InGameDB.GetInstance()!.CharOBJ!.GetComponent<Ganji.Game.Character.Movement>()!;
+        // Ahead of the running character; looking away from it unless its spikes are to be out.
+        var turtle = Place("SpikeTurtle", new Vector2(6, 0.35f)).GetComponent<Monster_SpikeTurtle>()!;
+        turtle.Transform.Find("End")!.LocalPosition = new Vector3(spikesOut ? -3 : 3, 0, 0);
+        HeadlessRunner.RunUntil(() => hero.Transform.Position.X > 3.2f, 120);
+        Assert.Equal(spikesOut, turtle.m_isSpikeOn);
+        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_DASH);
+        HeadlessRunner.Step(30);
+        var db = InGameDB.GetInstance()!;
+        Assert.Equal(spikesOut ? 1 : 0, db.DeathCount);
+        Assert.Equal(spikesOut ? 1 : 0, turtle.m_lifeCount);
     }
 
     [Fact]
