@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ganji.Engine;
+using Ganji.Game.Core;
 using Ganji.Game.Props;
 
 namespace Ganji.Game.Monsters;
@@ -57,10 +59,10 @@ public class Monster_Bullet_Bomb : Prop_Bullet_Base
 
     public void TimeExplotion()
     {
-        SoundManagerFX("CannonBallExplosion", 0.4f);
+        SoundManager.GetInstance()?.PlayFX("CannonBallExplosion", 0.4f);
         if (m_rigidBody != null)
         {
-            m_rigidBody.Velocity = System.Numerics.Vector2.Zero;
+            m_rigidBody.Velocity = Vector2.Zero;
             m_rigidBody.BodyType = RigidbodyType2D.Kinematic;
         }
         if (m_col != null) m_col.Radius = BLAST_RADIUS;
@@ -72,7 +74,7 @@ public class Monster_Bullet_Bomb : Prop_Bullet_Base
     {
         if (m_rigidBody != null)
         {
-            m_rigidBody.Velocity = System.Numerics.Vector2.Zero;
+            m_rigidBody.Velocity = Vector2.Zero;
             m_rigidBody.BodyType = RigidbodyType2D.Dynamic;
         }
         m_isThrowed = false;
@@ -86,6 +88,4 @@ public class Monster_Bullet_Bomb : Prop_Bullet_Base
     {
         if (m_anim != null && m_anim.HasController) m_anim.SetBool("Active", value);
     }
-
-    private static void SoundManagerFX(string name, float volume) => Core.SoundManager.GetInstance()?.PlayFX(name, volume);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ganji.Engine;
+using Ganji.Game.Props;
 
 namespace Ganji.Game.Monsters;
 
@@ -38,9 +39,9 @@ public class Monster_GhostHead : Monster_Base
 
     protected void Loop()
     {
-        var pos = Props.MoveStep.XY(Transform.Position);
-        if (Props.MoveStep.Same(pos, m_targetPos)) pos = m_startPos;
-        Transform.Position = Props.MoveStep.At(Props.MoveStep.Toward(pos, m_targetPos, m_speed * Time.DeltaTime));
+        var pos = MoveStep.XY(Transform.Position);
+        if (MoveStep.Same(pos, m_targetPos)) pos = m_startPos;
+        Transform.Position = MoveStep.At(MoveStep.Toward(pos, m_targetPos, m_speed * Time.DeltaTime));
     }
 
     public override void ResetMonster()

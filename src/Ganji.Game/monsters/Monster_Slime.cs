@@ -66,6 +66,9 @@ public class Monster_Slime : Monster_Base
         var pos = Transform.Position;
         var drop = new Vector3(pos.X - 0.8f * m_dirX, pos.Y - 0.9f, 0f);
         var key = m_attackParticle.Name;
+        // A pool whose holder went with its scene hands out nothing: forget it and make it again.
+        var old = PoolManager.GetPoolData(key);
+        if (old != null && (!EngineObject.IsAlive(old.parent?.GameObject) || !EngineObject.IsAlive(old.resourceObject))) PoolManager.RemovePool(key);
         GameObject? trail;
         if (!PoolManager.IsExistPool(key))
         {
