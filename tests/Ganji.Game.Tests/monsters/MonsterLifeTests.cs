@@ -148,6 +148,19 @@ public sealed class MonsterLifeTests : MonsterTest
         Assert.Equal(0, m.m_afterDamageVelocity.X);
     }
 
+    [Fact]
+    public void A_ghost_head_drifts_one_way_and_starts_over_from_its_start_in_the_frame_after_arriving()
+    {
+        var g = Spawn<Monster_GhostHead>("GhostHead", Vector2.Zero);
+        Assert.Equal(new Vector2(5, 0), g.m_targetPos);
+        Assert.False(g.m_spriteRenderer!.FlipX);   // its art faces right
+        HeadlessRunner.RunUntil(() => At(g) == g.m_targetPos, 400);
+        HeadlessRunner.Step(1);
+        Assert.Equal(1f / 60f, At(g).X, 4);
+        Assert.Equal(1, g.m_dirX);
+        Assert.False(g.m_spriteRenderer.FlipX);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
