@@ -32,7 +32,7 @@ public sealed class MonsterSetReachTests : CourseTest
                     var family = s.PropFamily.StartsWith("Road", StringComparison.Ordinal) ? "Road" : s.PropFamily;
                     seen.Add(family + " " + s.PropName);
                 }
-                foreach (var section in g.m_mapList) Ganji.Engine.EngineObject.DestroyImmediate(section);
+                foreach (var section in g.m_mapList) EngineObject.DestroyImmediate(section);
             }
         }
         var missing = Sets.Where(s => !seen.Contains(s)).ToList();
