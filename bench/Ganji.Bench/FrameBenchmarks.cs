@@ -9,6 +9,7 @@ public static class FrameBenchmarks
         ["bus"] = BusBenchmark.Run,
         ["run"] = RunBenchmark.Run,
         ["bestiary"] = BestiaryBenchmark.Run,
+        ["course"] = CourseRunBenchmark.Run,
     };
 
     public static int Run(string[] args)
