@@ -32,6 +32,16 @@ public sealed class TrailAndVanishTests : MonsterTest
     }
 
     [Fact]
+    public void A_drop_of_trail_on_the_floor_kills_the_character_running_into_it()
+    {
+        StartTestRun();
+        var drop = Place("SlimeTrail", new Vector2(3, -0.4f));   // as dropped by a slime crawling on this floor
+        HeadlessRunner.Step(30);
+        Assert.True(drop.ActiveSelf);
+        Assert.Equal(1, Ganji.Game.Play.InGameDB.GetInstance()!.DeathCount);
+    }
+
+    [Fact]
     public void A_dead_slime_drops_no_more_trail()
     {
         var slime = Spawn<Monster_Slime>("Slime", new Vector2(0, 0));
