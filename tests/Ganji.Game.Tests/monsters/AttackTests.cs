@@ -263,4 +263,32 @@ public sealed class AttackTests : MonsterTest
         Assert.Contains(corners, c => c.X > 2);
         Assert.Contains(corners, c => c.X < -2);
     }
+
+    [Fact]
+    public void A_plant_looking_right_keeps_its_look_after_a_reset()
+    {
+        var plant = Place("Plant", Vector2.Zero).GetComponent<Monster_Plant>()!;
+        plant.m_detector!.LocalPosition = new Vector3(1, 0, 0);
+        HeadlessRunner.Step(1);
+        Assert.Equal(1, plant.m_dirX);
+        Assert.Equal(new Vector2(1, 0), plant.m_direction);
+        Assert.True(plant.m_spriteRenderer!.FlipX);
+        plant.ResetMonster();
+        Assert.True(plant.m_spriteRenderer.FlipX);
+    }
+
+    [Fact]
+    public void A_chasing_bat_stops_where_it_is_at_the_finish()
+    {
+        StandIn(new Vector2(0, -3));
+        var bat = Spawn<Monster_Bat>("Bat", Vector2.Zero);
+        HeadlessRunner.Step(10);
+        Assert.True(bat.m_isFlight);
+        bat.SetGameEnd();
+        HeadlessRunner.Step(1);
+        var at = At(bat);
+        HeadlessRunner.Step(30);
+        Assert.Equal(at, At(bat));
+        Assert.Equal(Vector2.Zero, bat.m_rigidBody!.Velocity);
+    }
 }
