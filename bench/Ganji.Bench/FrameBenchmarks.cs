@@ -8,6 +8,7 @@ public static class FrameBenchmarks
         ["loop"] = FrameLoopBenchmark.Run,
         ["bus"] = BusBenchmark.Run,
         ["run"] = RunBenchmark.Run,
+        ["props"] = PropsRoomBenchmark.Run,
         ["bestiary"] = BestiaryBenchmark.Run,
         ["course"] = CourseRunBenchmark.Run,
     };

@@ -40,8 +40,11 @@ public sealed class HostOptions
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
 
-    /// <summary>The named test room (--test-room monsters opens the scene "Scene_Test_Monsters"); null = the plain one.</summary>
+    /// <summary>The room of <c>--test-room NAME</c> (scene "Scene_Test_NAME"); null for the character's own room.</summary>
     public string? TestRoomName { get; private set; }
+
+    /// <summary>The scene a test room opens.</summary>
+    public string TestRoomScene => Ganji.Game.Play.TestSceneManager.SceneName(TestRoomName);
 
     /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
@@ -125,6 +128,9 @@ public sealed class HostOptions
                 case "--test-room":
                     o.TestRoom = true;
                     o.TestRoomName = Optional();
+                    // A room is a scene's name, never a path.
+                    if (o.TestRoomName != null && !o.TestRoomName.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+                        error = $"--test-room takes a room name of letters, digits and _, not \"{o.TestRoomName}\"";
                     break;
                 case "--code":
                     o.Run = RunRequest.Challenge(Next() ?? "", out error);

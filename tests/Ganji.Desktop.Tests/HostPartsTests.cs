@@ -107,16 +107,21 @@ public class HostPartsTests
     }
 
     [Theory]
-    [InlineData(new[] { "--test-room" }, null, "Scene_Test")]
-    [InlineData(new[] { "--test-room", "monsters", "--frames", "9" }, "monsters", "Scene_Test_Monsters")]
-    [InlineData(new[] { "--test-room", "--inputs", "3:jump" }, null, "Scene_Test")]
-    public void A_test_room_is_named_by_the_word_after_the_switch(string[] args, string? room, string scene)
+    [InlineData(new[] { "--test-room" }, "Scene_Test")]
+    [InlineData(new[] { "--test-room", "props" }, "Scene_Test_props")]
+    [InlineData(new[] { "--test-room", "props", "--frames", "3" }, "Scene_Test_props")]
+    public void A_test_room_is_a_scene_named_after_the_room(string[] args, string scene)
     {
         var o = HostOptions.Parse(args, out var error);
         Assert.Null(error);
-        Assert.True(o!.TestRoom);
-        Assert.Equal(room, o.TestRoomName);
-        Assert.Equal(scene, Ganji.Game.Play.TestSceneManager.SceneName(o.TestRoomName));
+        Assert.Equal(scene, o!.TestRoomScene);
+    }
+
+    [Fact]
+    public void A_test_room_name_is_never_a_path()
+    {
+        Assert.Null(HostOptions.Parse(["--test-room", "../Secret"], out var error));
+        Assert.Contains("--test-room", error);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 """Monsters in prop sets: each one a copy of its template under Data/Prefabs/Map/Props/Monsters,
-placed in the set and adjusted there (its patrol end, its settings).
+placed in the set and adjusted there (its patrol end, its settings): inside the copy, "component
+Monster_X" sets fields of its monster and "object End" moves its patrol end.
 
 A monster of a layout is (kind, x, y, options) with x, y the monster's centre in the set (a
 walker on a platform of row r stands at y = r + 1.5). Options:
@@ -15,15 +16,15 @@ def monster_obj(name, kind, x, y, options, indent="  "):
     out = f"{indent}use {TEMPLATES}{kind} as {name}\n{indent}  position {x:g} {y:g}\n"
     settings = dict(options.get("set", {}))
     if settings:
-        out += f"{indent}  with Monster_{kind}\n"
+        out += f"{indent}  component Monster_{kind}\n"
         for field, value in settings.items():
             out += f"{indent}    {field} = {value}\n"
     if "end" in options:
         dx, dy = options["end"]
-        out += f"{indent}  child End\n{indent}    position {dx:g} {dy:g}\n"
+        out += f"{indent}  object End\n{indent}    position {dx:g} {dy:g}\n"
     if "detector" in options:
-        out += f"{indent}  child Detector\n{indent}    position {options['detector']:g} 0\n"
-        out += f"{indent}  child Muzzle\n{indent}    position {0.7 * options['detector']:g} 0.1\n"
+        out += f"{indent}  object Detector\n{indent}    position {options['detector']:g} 0\n"
+        out += f"{indent}  object Muzzle\n{indent}    position {0.7 * options['detector']:g} 0.1\n"
     return out
 
 

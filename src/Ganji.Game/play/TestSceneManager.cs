@@ -13,9 +13,8 @@ public class TestSceneManager : BaseContainer
 
     public const string SCENE_NAME = "Scene_Test";
 
-    /// <summary>The scene of a named test room ("monsters" is "Scene_Test_Monsters"); no name is the plain room.</summary>
-    public static string SceneName(string? room) =>
-        string.IsNullOrEmpty(room) ? SCENE_NAME : SCENE_NAME + "_" + char.ToUpperInvariant(room[0]) + room[1..];
+    /// <summary>The scene of a named test room ("monsters" is "Scene_Test_monsters"); no name is the plain room.</summary>
+    public static string SceneName(string? room) => string.IsNullOrEmpty(room) ? SCENE_NAME : SCENE_NAME + "_" + room;
 
     protected override void OnAwake()
     {

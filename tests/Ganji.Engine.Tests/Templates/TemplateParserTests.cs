@@ -171,30 +171,59 @@ public sealed class TemplateParserTests : WorldTest
             Directory.CreateDirectory(Path.Combine(dir, "Props"));
             File.WriteAllText(Path.Combine(dir, "Props", "Coin.prefab"), "object Coin\n  component Mover\n    m_speed = 3\n");
             File.WriteAllText(Path.Combine(dir, "Props", "Bad.prefab"), "object Bad\n  component Nope\n");
-            File.WriteAllText(Path.Combine(dir, "Props", "Walker.prefab"), "object Walker\n  component Mover\n    m_speed = 1\n    m_pivot = @End\n  object End\n    position -3 0\n");
-            File.WriteAllText(Path.Combine(dir, "Set.prefab"), "object Set\n  use Props/Coin as Coin_1\n    position 2 0\n  use Props/Coin\n"
-                + "  use Props/Walker as Walker_1\n    with Mover\n      m_speed = 2.5\n      m_target = @Coin_1\n    child End\n      position 4 1\n"
-                + "  object Coin_2\n");
-            File.WriteAllText(Path.Combine(dir, "NoSuch.prefab"), "object Set\n  use Props/Walker\n    child Start\n      position 1 0\n");
+            File.WriteAllText(Path.Combine(dir, "Set.prefab"), "object Set\n  use Props/Coin as Coin_1\n    position 2 0\n  use Props/Coin\n");
             ResourceStore.Root = dir;
 
             var set = ResourceStore.Load<GameObject>("Set")!;
-            Assert.Equal(["Coin_1", "Coin", "Walker_1", "Coin_2"], set.Transform.Children.Select(c => c.Name));
-            // A used copy's component and child adjusted in place; its own reference still points into the copy.
-            var walker = set.Transform.Find("Walker_1")!;
-            var mover = walker.GameObject.GetComponent<Mover>()!;
-            Assert.Single(walker.GameObject.GetComponents<Mover>());
-            Assert.Equal(2.5f, mover.m_speed);
-            Assert.Same(set.Transform.Find("Coin_1")!.GameObject, mover.m_target);
-            Assert.Same(walker.Find("End"), mover.m_pivot);
-            Assert.Equal(new Vector3(4, 1, 0), walker.Find("End")!.LocalPosition);
-            Assert.Null(ResourceStore.Load("NoSuch"));
-            Assert.Contains(LogLines, l => l.Contains("NoSuch.prefab:3") && l.Contains("no child \"Start\""));
+            Assert.Equal(["Coin_1", "Coin"], set.Transform.Children.Select(c => c.Name));
             Assert.Equal(new Vector3(2, 0, 0), set.Transform.Find("Coin_1")!.LocalPosition);
             Assert.Equal(3f, set.Transform.Find("Coin")!.GameObject.GetComponent<Mover>()!.m_speed);
 
             Assert.Null(ResourceStore.Load("Props/Bad"));
             Assert.Contains(LogLines, l => l.Contains("Bad.prefab:2") && l.Contains("unknown component"));
+        }
+        finally
+        {
+            ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_use_adjusts_the_copys_own_children_and_components_by_name_and_adds_new_ones()
+    {
+        var dir = Directory.CreateTempSubdirectory("ganji-tpl").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Props"));
+            File.WriteAllText(Path.Combine(dir, "Props", "Lift.prefab"),
+                "object Lift\n  component Mover\n    m_speed = 3\n    m_label = lift\n    m_target = @End\n  object End\n    position 0 4\n");
+            File.WriteAllText(Path.Combine(dir, "Set.prefab"), """
+                object Set
+                  use Props/Lift as Lift_1
+                    component Mover
+                      m_speed = 5
+                    object End
+                      position 2 6
+                    object Extra
+                  use Props/Lift as Lift_2
+                    component Mover
+                      m_target = @Lift_1/End
+                """);
+            ResourceStore.Root = dir;
+
+            var set = ResourceStore.Load<GameObject>("Set")!;
+            var lift1 = set.Transform.Find("Lift_1")!;
+            var mover1 = lift1.GameObject.GetComponent<Mover>()!;
+            Assert.Single(lift1.GameObject.GetComponents<Mover>());
+            Assert.Equal((5f, "lift"), (mover1.m_speed, mover1.m_label));
+            Assert.Equal(["End", "Extra"], lift1.Children.Select(c => c.Name));
+            Assert.Equal(new Vector3(2, 6, 0), lift1.Find("End")!.LocalPosition);
+            Assert.Same(lift1.Find("End")!.GameObject, mover1.m_target);
+            var mover2 = set.Transform.Find("Lift_2")!.GameObject.GetComponent<Mover>()!;
+            Assert.Equal(3f, mover2.m_speed);
+            Assert.Same(lift1.Find("End")!.GameObject, mover2.m_target);
+            Assert.Equal(new Vector3(0, 4, 0), set.Transform.Find("Lift_2/End")!.LocalPosition);
         }
         finally
         {

@@ -8,19 +8,13 @@ namespace Ganji.Game.Tests.Monsters;
 /// <summary>The prop sets with the monster roster are reached by the course generator, in real courses.</summary>
 public sealed class MonsterSetReachTests : CourseTest
 {
-    // The sets drawn with the roster (layouts_monsters.py), by family.
-    public static readonly string[] Sets =
-    [
-        "Easy Easy_9", "Easy Easy_10", "Easy Easy_11", "Easy Easy_12",
-        "Main Main_9", "Main Main_10", "Main Main_11", "Main Main_12", "Main Main_13", "Main Main_14",
-        "Sub Sub_9", "Sub Sub_10", "Road Road1_4",
-    ];
-
     [Fact]
     public void Every_monster_set_lands_in_some_normal_or_hard_course_of_one_month()
     {
+        var sets = MonsterSets.All().Select(s => s.Family + " " + s.Name).ToArray();
+        Assert.True(sets.Length >= 13, string.Join(", ", sets));
         var seen = new HashSet<string>();
-        for (var day = 1; day <= 31 && !Sets.All(seen.Contains); day++)
+        for (var day = 1; day <= 31 && !sets.All(seen.Contains); day++)
         {
             foreach (var difficulty in (E_DIFFICULTY[])[E_DIFFICULTY.NORMAL, E_DIFFICULTY.HARD])
             {
@@ -35,7 +29,7 @@ public sealed class MonsterSetReachTests : CourseTest
                 foreach (var section in g.m_mapList) EngineObject.DestroyImmediate(section);
             }
         }
-        var missing = Sets.Where(s => !seen.Contains(s)).ToList();
+        var missing = sets.Where(s => !seen.Contains(s)).ToList();
         Assert.True(missing.Count == 0, "never reached: " + string.Join(", ", missing));
     }
 }

@@ -15,14 +15,12 @@ namespace Ganji.Game.Tests.Monsters;
 /// </summary>
 public sealed class MonsterSetTrialTests : MonsterTest
 {
-    public static TheoryData<string, string, float> Sets => new()
+    public static TheoryData<string, string, float> Sets()
     {
-        { "Easy/Easy_1/Easy_9", "Main_01", 24 }, { "Easy/Easy_2/Easy_10", "Main_01", 24 }, { "Easy/Easy_3/Easy_11", "Main_01", 24 },
-        { "Easy/Easy_4/Easy_12", "Main_01", 24 }, { "Road/Road_1/Road1_4", "Road_Climb", 16 },
-        { "Main/Main_1/Main_9", "Main_01", 24 }, { "Main/Main_2/Main_10", "Main_01", 24 }, { "Main/Main_3/Main_11", "Main_01", 24 },
-        { "Main/Main_4/Main_12", "Main_01", 24 }, { "Main/Main_5/Main_13", "Main_01", 24 }, { "Main/Main_1/Main_14", "Main_01", 24 },
-        { "Main/Sub_1/Sub_9", "Rest_01", 16 }, { "Main/Sub_2/Sub_10", "Rest_01", 16 },
-    };
+        var data = new TheoryData<string, string, float>();
+        foreach (var s in MonsterSets.All()) data.Add(s.Path, s.Frame, s.Height);
+        return data;
+    }
 
     private const int TRIES = 40;
     private const float SECONDS_PER_TRY = 40f;
