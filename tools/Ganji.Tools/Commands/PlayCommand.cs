@@ -14,7 +14,7 @@ public sealed class PlayCommand : IToolCommand
 {
     public string Name => "play";
 
-    public string Usage => "play CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--inputs FILE] [--max-seconds N] [--trace FRAMES]   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
+    public string Usage => "play CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--inputs FILE] [--max-seconds N] [--trace FRAMES] [--hash-every FRAMES]   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
 
     public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
@@ -22,6 +22,7 @@ public sealed class PlayCommand : IToolCommand
         string? inputs = null;
         var maxSeconds = HeadlessRun.DEFAULT_MAX_SECONDS;
         var trace = 0;
+        var hashEvery = 0;
         string? record = null;
         var botSeed = 1;
         string? error = null;
@@ -40,6 +41,10 @@ public sealed class PlayCommand : IToolCommand
                 case "--trace":
                     var t = Next();
                     if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out trace) || trace < 1) error = $"--trace needs a number of frames, not \"{t}\"";
+                    break;
+                case "--hash-every":
+                    var h = Next();
+                    if (!int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out hashEvery) || hashEvery < 1) error = $"--hash-every needs a number of frames, not \"{h}\"";
                     break;
                 case "--record-bot":
                     record = Next();
@@ -74,8 +79,11 @@ public sealed class PlayCommand : IToolCommand
             }
         }
 
+        // A world of its own, so the command also runs beside others in one process (tests).
         var home = Directory.CreateTempSubdirectory("ganji-play").FullName;
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, home);
+        using var world = new EngineWorld();
+        using var scope = world.Enter();
+        DataFolder.UseForWorld(home);
         try
         {
             var prepared = RunStart.PrepareGame();
@@ -89,9 +97,11 @@ public sealed class PlayCommand : IToolCommand
             {
                 if (trace > 0) Trace(frame, trace, stderr);
                 bot?.AfterFrame(frame);
+                if (hashEvery > 0 && frame % hashEvery == 0) stdout.WriteLine(HashLine(frame, world));
             });
             if (bot != null && record != null) File.WriteAllText(record, bot.Script());
             if (outcome == null) return Fail(stderr, "the play scene could not be opened");
+            if (hashEvery > 0) stdout.WriteLine(HashLine(outcome.Frames, world));
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{request}: {outcome.Frames} frames, coins {outcome.Coins} of {outcome.TotalCoins}, last checkpoint {outcome.CheckPointIndex}"));
             stdout.WriteLine(outcome.ToString());
@@ -99,7 +109,7 @@ public sealed class PlayCommand : IToolCommand
         }
         finally
         {
-            GameWorld.Reset();
+            world.Dispose();
             try
             {
                 Directory.Delete(home, true);
@@ -110,6 +120,10 @@ public sealed class PlayCommand : IToolCommand
             }
         }
     }
+
+    /// <summary>"frame 120 hash 0123456789abcdef": where the run stands (see the world hash in docs/engine.md).</summary>
+    private static string HashLine(int frame, EngineWorld world) =>
+        string.Create(CultureInfo.InvariantCulture, $"frame {frame} hash {world.Hash():x16}");
 
     /// <summary>Every n frames: frame, character position and the record's counters, for writing scripts.</summary>
     private static void Trace(int frame, int every, TextWriter stderr)
