@@ -41,7 +41,7 @@ public abstract partial class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_gameObject != null && !_gameObject.IsAsset) GameWorld.OnComponentEnabledChanged(this);
+            if (_gameObject != null && !_gameObject.IsAsset) _gameObject.World.OnComponentEnabledChanged(this);
         }
     }
 
@@ -49,6 +49,9 @@ public abstract partial class Component : EngineObject
     public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true } && !IsDestroyed;
 
     internal bool IsAttached => _gameObject != null;
+
+    /// <summary>The world of the component's object (the current one while unattached).</summary>
+    internal EngineWorld World => _gameObject?.World ?? EngineWorld.Current;
 
     internal void Attach(GameObject go) => _gameObject = go;
 
@@ -78,17 +81,17 @@ public abstract partial class Component : EngineObject
     /// Starts a timed routine owned by this component: it runs at once up to its first yield,
     /// then resumes as its yields say. It stops when the object goes inactive or is destroyed.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => EngineWorld.Current.Routines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => EngineWorld.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => World.Routines.StopAll(this);
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => EngineWorld.Current.Routines.Start(this, InvokeRoutine(action, delay), isInvoke: true);
+    public void Invoke(Action action, float delay) => World.Routines.Start(this, InvokeRoutine(action, delay), isInvoke: true);
 
     /// <summary>Cancels every pending <see cref="Invoke"/> of this component.</summary>
-    public void CancelInvoke() => EngineWorld.Current.Routines.StopInvokes(this);
+    public void CancelInvoke() => World.Routines.StopInvokes(this);
 
     private static IEnumerator InvokeRoutine(Action action, float delay)
     {
@@ -96,7 +99,7 @@ public abstract partial class Component : EngineObject
         action();
     }
 
-    internal override void DestroyNow() => GameWorld.DestroyComponentNow(this);
+    internal override void DestroyNow() => World.DestroyComponentNow(this);
 
     /// <summary>
     /// Which frame hooks this component needs; asked once each time it is enabled. By default the

@@ -24,25 +24,26 @@ public abstract class BaseContainer : Component
     protected virtual void OnFixedUpdate() { }
     protected virtual void OnLateUpdate() { }
 
+    // The hooks ask the object's own world, not the thread's: no lookup per call.
     protected sealed override void Awake()
     {
         m_trans = base.Transform;
-        if (Application.IsPlaying) OnAwake();
+        if (GameObject.World.IsPlaying) OnAwake();
     }
 
     protected sealed override void Start()
     {
-        if (Application.IsPlaying) OnStart();
+        if (GameObject.World.IsPlaying) OnStart();
     }
 
     protected sealed override void Update()
     {
-        if (Application.IsPlaying) OnUpdate();
+        if (GameObject.World.IsPlaying) OnUpdate();
     }
 
     protected sealed override void FixedUpdate()
     {
-        if (Application.IsPlaying) OnFixedUpdate();
+        if (GameObject.World.IsPlaying) OnFixedUpdate();
     }
 
     protected sealed override void LateUpdate() => OnLateUpdate();
