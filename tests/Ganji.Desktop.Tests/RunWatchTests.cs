@@ -1,3 +1,4 @@
+using Ganji.Desktop.DeveloperModes;
 using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Play;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>
 /// A particle effect on its object: particles are born at the emitter (continuously at

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Audio;
 
 /// <summary>The sound output of the current world; the host replaces the silent default when a device opens.</summary>
 public static class AudioOutput

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>Flags the host and the game share, of the world current on this thread.</summary>
 public static class Application

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>The clocks of one world; <see cref="Time"/> reads the current world's.</summary>
 internal sealed class Clock

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the hooks:

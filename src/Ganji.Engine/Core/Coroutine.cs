@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>A running timed routine; yield it from another routine to wait for its end.</summary>
 public sealed class Coroutine

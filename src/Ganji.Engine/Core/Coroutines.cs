@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>Every running timed routine of one world, resumed once per frame after the frame hooks.</summary>
 internal sealed class Coroutines

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// The scene of a world and its frame loop. One frame: input; pending starts; the fixed steps due

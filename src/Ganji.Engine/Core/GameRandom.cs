@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>The one random source of a run (per world), seeded so that a recorded run replays exactly.</summary>
 public static class GameRandom

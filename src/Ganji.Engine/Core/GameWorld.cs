@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// The scene and frame loop of the world current on this thread (<see cref="EngineWorld.Current"/>).

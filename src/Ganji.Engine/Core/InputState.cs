@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// Keyboard and pointer of one world. The host queues presses and releases as they

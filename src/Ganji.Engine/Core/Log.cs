@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// The log: a line goes to the sinks of the world it was written in (tests capture there) and

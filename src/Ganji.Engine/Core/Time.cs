@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// The clocks of the world current on this thread. Game time is scaled by <see cref="TimeScale"/>

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>The log sinks and written warnings of one world; threads of the world may share it.</summary>
 internal sealed class WorldLog

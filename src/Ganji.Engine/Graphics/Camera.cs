@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>
 /// Orthographic camera: shows <see cref="OrthographicSize"/> units above and below its centre,

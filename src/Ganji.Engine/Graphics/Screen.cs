@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>
 /// Size of the window's drawable area in pixels, of the world current on this thread. The host

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 internal enum ContactPhase
 {

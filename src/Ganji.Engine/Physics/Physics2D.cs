@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// Settings and queries of the scene's physics world: gravity, the layer collision matrix,

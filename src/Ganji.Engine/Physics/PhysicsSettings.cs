@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>The physics settings of one world; <see cref="Physics2D"/> reads the current world's.</summary>
 internal sealed class PhysicsSettings

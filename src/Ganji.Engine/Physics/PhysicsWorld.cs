@@ -6,7 +6,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// The Aether world of the scene and what we add around it: transform sync, per-body gravity,

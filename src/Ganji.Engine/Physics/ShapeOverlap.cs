@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// Exact overlap of two shape children without allocating: Aether's own TestOverlap builds its

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Resources;
 
 /// <summary>
 /// Assets by path without the file ending ("Data/Table/ConstantTable" finds

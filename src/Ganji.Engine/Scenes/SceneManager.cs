@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Scenes;
 
 /// <summary>
 /// Scenes are templates under "Data/Scenes/{name}". Loading one reads its template in the

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Scenes;
 
 /// <summary>The scene loads of one world; <see cref="SceneManager"/> acts on the current world's.</summary>
 internal sealed class SceneState

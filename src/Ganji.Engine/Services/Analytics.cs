@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>The analytics service of the current world: the local log in the user's data folder unless one is installed.</summary>
 public static class Analytics

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>The device services of the current world; the host installs its own, tests a fake.</summary>
 public static class Device

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>The game-services platform of the current world; null until the game sets one up (or a test installs one).</summary>
 public static class GameServices

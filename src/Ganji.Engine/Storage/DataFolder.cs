@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Storage;
 
 /// <summary>
 /// The user's data folder for saves, profiles and logs: GANJI_HOME if set (tests and extra

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>
 /// Root of a UI tree laid out in a fixed design space (portrait 1080 x 1920 by default) that the

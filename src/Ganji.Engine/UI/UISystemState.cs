@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>
 /// The UI pass of one world: lays out every canvas and routes the pointer to UI elements once a

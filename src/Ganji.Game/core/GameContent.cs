@@ -25,9 +25,10 @@ public static class GameContent
     private static void RegisterAll()
     {
         TemplateParser.Register();
+        Art.ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
         VideoSource.Register();
-        Engine.Audio.SynthLoaders.Register();
+        SynthLoaders.Register();
         TemplateAssets.SpriteResolver = SpriteLoaders.Resolve;
         AnimationLoaders.Register(new DelegateSpriteResolver(SpriteLoaders.Resolve));
         TemplateTypes.Register(typeof(GameContent).Assembly);

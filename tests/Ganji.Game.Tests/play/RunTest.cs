@@ -7,6 +7,7 @@ using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.Props;
 using Ganji.Game.UI;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Play;
 

@@ -4,6 +4,7 @@ using Ganji.Game.Data;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.UI;
 

@@ -1,4 +1,5 @@
 using Ganji.Engine;
+using Ganji.Game.Art;
 
 namespace Ganji.Tools;
 
@@ -29,6 +30,7 @@ public sealed class RenderSpritesCommand : IToolCommand
         var failures = new List<string>();
         void Sink(string line) => failures.Add(line);
         Log.AddSink(Sink);
+        ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
 
         var sheets = new List<SpriteSheet>();

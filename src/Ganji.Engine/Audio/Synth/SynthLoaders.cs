@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// Makes ".sfx" and ".song" files load as clips through the resource store, rendered when first
