@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// FNV-1a (64 bit) over the exact bits of the values added, in order: the same values in the same
