@@ -15,7 +15,9 @@ public sealed class TimeServerTests : ProgressTest
         TimeServer.LocalZone = NineHoursAhead;
     }
 
-    private TimeServer Asking(string address, float timeout = 2f)
+    // A generous wait for the answering servers: tests running side by side can keep the
+    // thread pool busy for a while, and only the offline cases are about the time-out.
+    private TimeServer Asking(string address, float timeout = 10f)
     {
         var server = TimeServer.GetInstance()!;
         server.m_address = address;
