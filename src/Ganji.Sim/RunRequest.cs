@@ -2,6 +2,7 @@ using System.Globalization;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
 using Ganji.Game.Play;
+using Ganji.Game.Progress;
 
 namespace Ganji.Sim;
 
@@ -11,12 +12,16 @@ namespace Ganji.Sim;
 /// </summary>
 public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date = default, int? WarmingUpClears = null)
 {
-    /// <summary>A map code such as "E20240210"; null and a reason when it names no course.</summary>
+    /// <summary>
+    /// A map code such as "E20240210"; null and a reason when it names no course, or one the mode
+    /// screens would refuse (a year not before this one), so every tool plays what the game plays.
+    /// </summary>
     public static RunRequest? Challenge(string code, out string? error)
     {
         error = null;
-        if (CourseBuild.TryParseCode(code, out _, out _)) return new RunRequest(E_GAMEMODE.CHALLENGE, code);
-        error = $"\"{code}\" is not a map code (E, N or H and a date yyyyMMdd)";
+        if (!OutGameDB.TryReadCode(code, out _, out _)) error = $"\"{code}\" is not a map code (E, N or H and a date yyyyMMdd)";
+        else if (OutGameDB.IsInvalidMapCode(code)) error = $"\"{code}\" is not a playable map code: its year must be before this one";
+        else return new RunRequest(E_GAMEMODE.CHALLENGE, code);
         return null;
     }
 
@@ -25,10 +30,12 @@ public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date
     {
         error = null;
         if (moment == null) return new RunRequest(E_GAMEMODE.DAILY, Date: DateTime.Now);
-        if (DateTime.TryParseExact(moment, ["yyyy-MM-dd HH:mm", "yyyy-MM-dd"], CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
-            return new RunRequest(E_GAMEMODE.DAILY, Date: date);
-        error = $"\"{moment}\" is not a date and time (YYYY-MM-DD HH:mm)";
-        return null;
+        if (MomentText.ParseDateTime(moment, timeOptional: true, out var date) is { } reason)
+        {
+            error = $"\"{moment}\" is not a date and time ({MomentText.MomentShape}): {reason}";
+            return null;
+        }
+        return new RunRequest(E_GAMEMODE.DAILY, Date: date);
     }
 
     /// <summary>The warming-up course; with a count, as after that many warming-up clears.</summary>
@@ -36,10 +43,12 @@ public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date
     {
         error = null;
         if (clears == null) return new RunRequest(E_GAMEMODE.WARMINGUP);
-        if (int.TryParse(clears, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return new RunRequest(E_GAMEMODE.WARMINGUP, WarmingUpClears: n);
-        error = $"\"{clears}\" is not a number of warming-up clears";
+        if (int.TryParse(clears, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxWarmingUpClears) return new RunRequest(E_GAMEMODE.WARMINGUP, WarmingUpClears: n);
+        error = $"\"{clears}\" is not a number of warming-up clears (0 to {MaxWarmingUpClears})";
         return null;
     }
+
+    public const int MaxWarmingUpClears = 1000;
 
     public static RunRequest Tutorial() => new(E_GAMEMODE.TUTORIAL);
 
