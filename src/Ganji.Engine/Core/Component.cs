@@ -14,6 +14,7 @@ public abstract partial class Component : EngineObject
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    private EngineWorld? _world;
 
     internal bool Awoken;
     internal bool Started;
@@ -50,10 +51,14 @@ public abstract partial class Component : EngineObject
 
     internal bool IsAttached => _gameObject != null;
 
-    /// <summary>The world of the component's object (the current one while unattached).</summary>
-    internal EngineWorld World => _gameObject?.World ?? EngineWorld.Current;
+    /// <summary>The world of the component's object (the current one while unattached); kept here so hooks reach it in one step.</summary>
+    public EngineWorld World => _world ?? EngineWorld.Current;
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _world = go.World;
+    }
 
     internal void SetEnabledRaw(bool value) => _enabled = value;
 
