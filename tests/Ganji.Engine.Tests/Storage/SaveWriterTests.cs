@@ -1,5 +1,7 @@
 namespace Ganji.Engine.Tests.Storage;
 
+// The one save writer of the process counts every world's files: these run alone.
+[Collection(SharedContentCollection.Name)]
 public sealed class SaveWriterTests : TempFolderTest
 {
     [Theory]

@@ -5,7 +5,7 @@ namespace Ganji.Game.Tests.Play;
 
 /// <summary>
 /// Whole headless runs of the tools' play command (a real course, the climbing bot pressing keys
-/// as it sees the run) give the same world hashes and outcome in one process as in another: two
+/// as it sees the run) give the same world hashes and outcome in one process as in two others: two
 /// at once on two threads, and one more afterwards in the same process.
 /// </summary>
 public sealed class SideBySideRunTests
@@ -15,9 +15,11 @@ public sealed class SideBySideRunTests
     private static readonly string[] Args = ["E20240210", "--bot-seed", "2", "--max-seconds", "120", "--hash-every", "300"];
 
     [Fact]
-    public void Two_runs_on_two_threads_and_a_later_one_match_a_run_in_another_process()
+    public async Task Two_runs_on_two_threads_and_a_later_one_match_runs_in_two_other_processes()
     {
-        var separate = InOtherProcess();
+        var processes = await Task.WhenAll(Task.Run(InOtherProcess), Task.Run(InOtherProcess));
+        var separate = processes[0];
+        Assert.Equal(separate, processes[1]);
         var hashLines = separate.Output.Split('\n').Count(l => l.StartsWith("frame ", StringComparison.Ordinal));
         Assert.Equal(Frames / HashEvery + 1, hashLines);
         Assert.Contains($"{Frames} frames", separate.Output);
