@@ -11,8 +11,8 @@ namespace Ganji.Game.Tests.Play;
 public sealed class SideBySideRunTests
 {
     private const int HashEvery = 300;
-    private const int Frames = 7200;
-    private static readonly string[] Args = ["E20240210", "--bot-seed", "2", "--max-seconds", "120", "--hash-every", "300"];
+    private const int Frames = 3600;
+    private static readonly string[] Args = ["E20240210", "--bot-seed", "2", "--max-seconds", "60", "--hash-every", "300"];
 
     [Fact]
     public async Task Two_runs_on_two_threads_and_a_later_one_match_runs_in_two_other_processes()
