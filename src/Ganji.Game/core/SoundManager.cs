@@ -62,8 +62,13 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
         if (m_bgmSource == null || !m_bgmDic.TryGetValue(name, out var clip) || clip == null) return;
         var previous = m_bgmSource.Clip;
         m_bgmSource.Stop();
-        // A song is held only while it plays (the title song is not kept through a run).
-        if (previous != null && previous != clip) previous.ReleaseSamples();
+        // A song is held only while it plays (the title song is not kept through a run); the clip
+        // is shared by every world, so it is let go only when no world plays it any more.
+        if (previous != clip)
+        {
+            clip.Hold();
+            previous?.LetGo();
+        }
         m_bgmSource.Clip = clip;
         m_bgmSource.Loop = true;
         m_bgmSource.Volume = Volumes.Volume_Music * volume;
