@@ -1,7 +1,6 @@
 namespace Ganji.Engine.Tests.Storage;
 
-// The one save writer of the process counts every world's files: these run alone.
-[Collection(SharedContentCollection.Name)]
+[Collection(SaveWriterCollection.Name)]
 public sealed class SaveWriterTests : TempFolderTest
 {
     [Theory]
