@@ -18,6 +18,9 @@ public static class Program
             return 2;
         }
         if (options.AllowEditedContent) ContentManifest.AllowEdited = true;
+        // The window's game runs in one world, entered on this (the window's) thread for the whole run.
+        using var world = new EngineWorld();
+        using var scope = world.Enter();
         var logPath = DesktopLog.Install();
         Log.Info("host", $"Ganji starting; log file {logPath ?? "(none)"}");
         try
