@@ -84,25 +84,18 @@ public sealed class UITests : WorldTest
     [Fact]
     public void A_click_handler_that_throws_is_logged_and_the_frame_and_the_other_handlers_go_on()
     {
-        var lines = new List<string>();
-        Log.AddSink(lines.Add);
-        try
-        {
-            var clicks = new List<string>();
-            var button = Element("Btn_Faulty", _canvas.Transform, Vector2.Zero, new Vector2(300, 300)).AddComponent<Button>();
-            button.OnClick.AddListener(() => throw new InvalidOperationException("a faulty handler"));
-            button.OnClick.AddListener(() => clicks.Add("second"));
+        var clicks = new List<string>();
+        var button = Element("Btn_Faulty", _canvas.Transform, Vector2.Zero, new Vector2(300, 300)).AddComponent<Button>();
+        button.OnClick.AddListener(() => throw new InvalidOperationException("a faulty handler"));
+        button.OnClick.AddListener(() => clicks.Add("second"));
 
-            Tap(540, 960);
-            Tap(540, 960);
+        Tap(540, 960);
+        Tap(540, 960);
 
-            Assert.Equal(["second", "second"], clicks);
-            Assert.Equal(2, lines.Count(l => l.Contains("[ui] error:") && l.Contains("a faulty handler")));
-        }
-        finally
-        {
-            Log.RemoveSink(lines.Add);
-        }
+        Assert.Equal(["second", "second"], clicks);
+        Assert.Equal(2, LogLines.Count(l => l.Contains("[ui] error:") && l.Contains("a faulty handler")));
+        // Expected here; any other error line still fails the test.
+        LogLines.RemoveAll(l => l.Contains("a faulty handler"));
     }
 
     [Fact]
