@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ganji.Desktop.DeveloperModes;
 using Ganji.Desktop.Platform;
 using Ganji.Desktop.Rendering;
 using Ganji.Desktop.Sound;
 using Ganji.Desktop.Text;
 using Ganji.Engine;
+using Ganji.Sim;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
@@ -112,7 +114,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         Ganji.Game.Core.GameContent.Register();
         if (_options.Gallery)
         {
-            Gallery.Gallery.Build(_options.GalleryPage - 1);
+            DeveloperModes.Gallery.Gallery.Build(_options.GalleryPage - 1);
             return;
         }
         if (_options.Screen != null)
@@ -174,9 +176,9 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     /// A run from the command line: the title screen's set-up, the mode screen's choice, then the
     /// play scene behind the loading screen. A refused course is logged and the window closes.
     /// </summary>
-    private void StartRun(Ganji.Game.Play.RunRequest request)
+    private void StartRun(RunRequest request)
     {
-        var error = Ganji.Game.Play.RunStart.PrepareGame() ?? Ganji.Game.Play.RunStart.ChooseRun(request);
+        var error = RunStart.PrepareGame() ?? RunStart.ChooseRun(request);
         if (error != null)
         {
             Log.Error("run", error);
@@ -187,7 +189,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         Log.Info("run", $"starting {request}");
         _runWatch = new RunWatch();
         if (Ganji.Game.UI.UIManager.GetInstance()?.Open("LoadingUI") is Ganji.Game.UI.LoadingUI loading) loading.Load(new Ganji.Game.Core.InGameLoader(), "", false);
-        else if (!Ganji.Game.Play.RunStart.OpenPlayScene()) Log.Error("run", "the play scene could not be opened");
+        else if (!RunStart.OpenPlayScene()) Log.Error("run", "the play scene could not be opened");
     }
 
     /// <summary>Taps from --inputs: pressed and released before the frame, which still sees the press.</summary>

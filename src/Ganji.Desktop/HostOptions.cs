@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ganji.Desktop.DeveloperModes;
+using Ganji.Sim;
 
 namespace Ganji.Desktop;
 
@@ -33,7 +35,7 @@ public sealed class HostOptions
     public string? Screen { get; private set; }
 
     /// <summary>Text language for the screens (KR, EN, JP, SP, PO); null = the usual choice.</summary>
-    public Ganji.Game.Data.E_LANGUAGE_TYPE? Language { get; private set; }
+    public E_LANGUAGE_TYPE? Language { get; private set; }
 
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
@@ -42,7 +44,7 @@ public sealed class HostOptions
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
 
     /// <summary>A run to play at once, as a mode screen would start it (--code, --daily, --warmingup, --tutorial).</summary>
-    public Ganji.Game.Play.RunRequest? Run { get; private set; }
+    public RunRequest? Run { get; private set; }
 
     /// <summary>Plays the first session by taps (the tutorial from this script file) and pictures each screen into <see cref="ShotsFolder"/>.</summary>
     public string? SessionScript { get; private set; }
@@ -97,7 +99,7 @@ public sealed class HostOptions
                     break;
                 case "--lang":
                     var l = Next();
-                    if (!Enum.TryParse<Ganji.Game.Data.E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
+                    if (!Enum.TryParse<E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
                     else o.Language = lang;
                     break;
                 case "--test-card":
@@ -118,16 +120,16 @@ public sealed class HostOptions
                     o.TestRoom = true;
                     break;
                 case "--code":
-                    o.Run = Ganji.Game.Play.RunRequest.Challenge(Next() ?? "", out error);
+                    o.Run = RunRequest.Challenge(Next() ?? "", out error);
                     break;
                 case "--daily":
-                    o.Run = Ganji.Game.Play.RunRequest.Daily(Optional(), out error);
+                    o.Run = RunRequest.Daily(Optional(), out error);
                     break;
                 case "--warmingup":
-                    o.Run = Ganji.Game.Play.RunRequest.WarmingUp(Optional(), out error);
+                    o.Run = RunRequest.WarmingUp(Optional(), out error);
                     break;
                 case "--tutorial":
-                    o.Run = Ganji.Game.Play.RunRequest.Tutorial();
+                    o.Run = RunRequest.Tutorial();
                     break;
                 case "--e2e-script":
                     o.SessionScript = Next();

@@ -17,7 +17,7 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
-        if (options.AllowEditedContent) ContentManifest.AllowEdited = true;
+        if (options.AllowEditedContent) ContentManifest.AllowEditedEverywhere();
         var logPath = DesktopLog.Install();
         Log.Info("host", $"Ganji starting; log file {logPath ?? "(none)"}");
         try

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Ganji.Game.Play;
+using Ganji.Sim;
 
 namespace Ganji.Tools;
 

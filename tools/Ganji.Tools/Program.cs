@@ -19,7 +19,7 @@ if (command == null)
 }
 
 // The game's warnings (a damaged file, a refused value) reach whoever runs the tool.
-Ganji.Engine.Log.AddSink(line =>
+Ganji.Engine.Core.Log.AddSink(line =>
 {
     if (line.Contains("] warning: ", StringComparison.Ordinal) || line.Contains("] error: ", StringComparison.Ordinal)) Console.Error.WriteLine(line);
 });

@@ -43,7 +43,7 @@ public abstract class ToolCommand : IToolCommand
     /// <summary>Each content file that is not as the build made it, as a warning on standard error; the tool goes on with it.</summary>
     protected static void WarnAboutEditedContent()
     {
-        foreach (var p in Ganji.Engine.ContentManifest.Verify(Ganji.Engine.ResourceStore.Root)) Ganji.Engine.Log.Warn("content", $"\"{p.Path}\" {p.Reason}");
+        foreach (var p in Ganji.Engine.Resources.ContentManifest.Verify(Ganji.Engine.Resources.ResourceStore.Root)) Ganji.Engine.Core.Log.Warn("content", $"\"{p.Path}\" {p.Reason}");
     }
 
     /// <summary>A refused value found only when the command runs (two courses named, none named): message, usage, exit 2.</summary>

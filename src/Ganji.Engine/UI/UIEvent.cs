@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>
 /// A list of listeners called in the order they were added. A listener that throws is logged and

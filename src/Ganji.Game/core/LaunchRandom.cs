@@ -7,11 +7,6 @@ namespace Ganji.Game.Core;
 /// </summary>
 public static class LaunchRandom
 {
-    private static Random s_source = Random.Shared;
-
-    /// <summary>A fixed source for tests and tools that need the same picks again; null goes back to the system's.</summary>
-    public static void Use(Random? source) => s_source = source ?? Random.Shared;
-
     /// <summary>An int in [min, max); min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : s_source.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : Random.Shared.Next(min, max);
 }

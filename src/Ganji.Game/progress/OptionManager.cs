@@ -11,11 +11,17 @@ namespace Ganji.Game.Progress;
 /// </summary>
 public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
 {
+    private static readonly WorldSetting<Func<IProgressTarget>> s_progressTargetSource = new(static () => static () => OutGameDB.GetInstance()!);
+
     /// <summary>
-    /// Where <see cref="LoadSavedInfo"/> fetches the progress object: <see cref="OutGameDB"/>, made
-    /// on first use (it also installs itself here when created). Tests put a plain holder instead.
+    /// Where <see cref="LoadSavedInfo"/> fetches the progress object of this world: <see cref="OutGameDB"/>,
+    /// made on first use (it also installs itself here when created). Tests put a plain holder instead.
     /// </summary>
-    public static Func<IProgressTarget> ProgressTargetSource { get; set; } = () => OutGameDB.GetInstance()!;
+    public static Func<IProgressTarget> ProgressTargetSource
+    {
+        get => s_progressTargetSource.Value;
+        set => s_progressTargetSource.Value = value;
+    }
 
     /// <summary>The control layouts: left hand 0, right hand 1, both hands 2.</summary>
     public const int ControllerCount = 3;

@@ -25,8 +25,14 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    /// <summary>The device's time zone (tests put a fixed one).</summary>
-    public static TimeZoneInfo LocalZone { get; set; } = TimeZoneInfo.Local;
+    private static readonly WorldSetting<TimeZoneInfo> s_localZone = new(static () => TimeZoneInfo.Local);
+
+    /// <summary>The device's time zone (tests put a fixed one in their world).</summary>
+    public static TimeZoneInfo LocalZone
+    {
+        get => s_localZone.Value;
+        set => s_localZone.Value = value;
+    }
 
     /// <summary>The network time in the device's zone; the minimum date while unset.</summary>
     public DateTime GoogleTime = DateTime.MinValue;
@@ -41,7 +47,13 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
     public float m_timeoutSeconds = TimeServerConfig.DefaultTimeout;
 
     /// <summary>The device clock, universal time (tests put a fixed one).</summary>
-    public static Func<DateTime> DeviceClock { get; set; } = () => DateTime.UtcNow;
+    public static Func<DateTime> DeviceClock
+    {
+        get => s_deviceClock.Value;
+        set => s_deviceClock.Value = value;
+    }
+
+    private static readonly WorldSetting<Func<DateTime>> s_deviceClock = new(static () => static () => DateTime.UtcNow);
 
     /// <summary>The device clock in the device's zone.</summary>
     public static DateTime DeviceNow() => TimeZoneInfo.ConvertTimeFromUtc(DeviceClock(), LocalZone);

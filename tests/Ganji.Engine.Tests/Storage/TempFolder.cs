@@ -3,6 +3,8 @@ namespace Ganji.Engine.Tests.Storage;
 /// <summary>A folder of its own for one test, removed afterwards, with the log captured.</summary>
 public abstract class TempFolderTest : IDisposable
 {
+    private readonly FreshWorld _world = new();
+
     private readonly Action<string> _sink;
     protected readonly string Dir = Directory.CreateTempSubdirectory("ganji-store").FullName;
     protected readonly List<string> LogLines = new();
@@ -18,6 +20,7 @@ public abstract class TempFolderTest : IDisposable
     {
         Log.RemoveSink(_sink);
         Directory.Delete(Dir, true);
+        _world.Dispose();
     }
 
     protected string[] FilesNamed(string pattern) => Directory.GetFiles(Dir, pattern).Select(Path.GetFileName).ToArray()!;

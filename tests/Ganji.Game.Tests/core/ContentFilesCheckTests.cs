@@ -1,5 +1,5 @@
 using Ganji.Engine;
-using Ganji.Game.Core;
+using Ganji.Sim;
 using Ganji.Game.Tests.UI;
 
 namespace Ganji.Game.Tests.Core;

@@ -4,14 +4,18 @@ using Ganji.Game.Data;
 namespace Ganji.Game.Tests.Data;
 
 /// <summary>Lookups, load failures and staged loading, over table files made in the test.</summary>
+[Collection(SharedContentCollection.Name)]
 public sealed class DataTableTests : IDisposable
 {
+    private readonly FreshWorld _world = new();
+
     public DataTableTests() => ResourceStore.Reset();
 
     public void Dispose()
     {
         ResourceStore.Reset();
         LanguageTable.LanguageSource = () => E_LANGUAGE_TYPE.EN;
+        _world.Dispose();
     }
 
     [Fact]

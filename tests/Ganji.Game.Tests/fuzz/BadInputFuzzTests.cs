@@ -4,6 +4,7 @@ using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Play;
+using Ganji.Sim;
 using Ganji.Game.Progress;
 using Ganji.Game.Tests.UI;
 using Ganji.Game.UI;
@@ -21,6 +22,7 @@ namespace Ganji.Game.Tests.Fuzz;
 /// GANJI_FUZZ_CASES (cases per file kind, default 60; ten times as many codes and dates) and
 /// GANJI_FUZZ_SEED make a longer run; the figures are written to the test output.
 /// </summary>
+[Collection(SharedContentCollection.Name)]
 public sealed class BadInputFuzzTests : GameStartTest
 {
     private const string Base64Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/";

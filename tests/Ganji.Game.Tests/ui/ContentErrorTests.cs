@@ -9,6 +9,7 @@ namespace Ganji.Game.Tests.UI;
 /// manifest, and with edited content allowed a scene or screen that does not load still ends on the
 /// error screen naming it, never on a loading bar that stands still.
 /// </summary>
+[Collection(SharedContentCollection.Name)]
 public sealed class ContentErrorTests : GameStartTest
 {
     public static TheoryData<string, string> Damages() => new()

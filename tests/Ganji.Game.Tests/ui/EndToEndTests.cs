@@ -4,6 +4,7 @@ using Ganji.Game.Data;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.UI;
 
@@ -100,7 +101,7 @@ public sealed class EndToEndTests : GameStartTest
         using var content = new ContentCopy();
         // Only the template's root object: no screen class, no buttons.
         content.CutLines(file, File.ReadAllLines(content.PathOf(file)).TakeWhile(l => !l.StartsWith("object", StringComparison.Ordinal)).Count() + 1);
-        Ganji.Engine.ContentManifest.AllowEdited = true;
+        Ganji.Engine.Resources.ContentManifest.AllowEdited = true;
         var script = RunScript.Load(Path.Combine(AppContext.BaseDirectory, "play", "Tutorial.inputs"));
         TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
         IntroScene.Boot();

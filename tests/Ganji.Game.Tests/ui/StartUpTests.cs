@@ -6,6 +6,7 @@ using Ganji.Game.UI;
 
 namespace Ganji.Game.Tests.UI;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class StartUpTests : GameStartTest
 {
     [Theory]

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
+using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;
 

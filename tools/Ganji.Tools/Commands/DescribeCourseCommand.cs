@@ -6,6 +6,7 @@ using Ganji.Game.Data;
 using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
+using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;
 

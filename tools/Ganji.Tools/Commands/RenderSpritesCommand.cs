@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Ganji.Engine;
+using Ganji.Game.Art;
 
 namespace Ganji.Tools;
 
@@ -29,6 +30,7 @@ public sealed class RenderSpritesCommand : ToolCommand
         var failures = new List<string>();
         void Sink(string line) => failures.Add(line);
         Log.AddSink(Sink);
+        ArtGenerators.RegisterAll();
         SpriteLoaders.Register();
 
         var sheets = new List<SpriteSheet>();
