@@ -2,6 +2,7 @@ using System.Globalization;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
 using Ganji.Game.Play;
+using Ganji.Game.Progress;
 
 namespace Ganji.Sim;
 
@@ -19,7 +20,7 @@ public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date
     {
         error = null;
         if (!CourseBuild.TryParseCode(code, out _, out _)) error = $"\"{code}\" is not a map code (E, N or H and a date yyyyMMdd)";
-        else if (Ganji.Game.Progress.OutGameDB.IsInvalidMapCode(code)) error = $"\"{code}\" is not a playable map code: its year must be before this one";
+        else if (OutGameDB.IsInvalidMapCode(code)) error = $"\"{code}\" is not a playable map code: its year must be before this one";
         else return new RunRequest(E_GAMEMODE.CHALLENGE, code);
         return null;
     }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Ganji.Game.Play;
 using Ganji.Sim;
 
 namespace Ganji.Tools;
@@ -18,6 +19,10 @@ public sealed class CourseSwitches
         command.Options.Add(WarmingUp);
         command.Options.Add(Tutorial);
     }
+
+    /// <summary>Whether any course switch or code was given.</summary>
+    public bool Named(ParseResult parsed) =>
+        parsed.GetValue(Code) != null || parsed.GetResult(Daily) != null || parsed.GetResult(WarmingUp) != null || parsed.GetValue(Tutorial);
 
     /// <summary>The one course named, or null and why not.</summary>
     public RunRequest? Request(ParseResult parsed, out string? error)

@@ -46,14 +46,14 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
     public string m_address = TimeServerConfig.DefaultAddress;
     public float m_timeoutSeconds = TimeServerConfig.DefaultTimeout;
 
-    /// <summary>The device clock, universal time (tests put a fixed one).</summary>
+    private static readonly WorldSetting<Func<DateTime>> s_deviceClock = new(static () => static () => DateTime.UtcNow);
+
+    /// <summary>The device clock, universal time (tests put a fixed one in their world).</summary>
     public static Func<DateTime> DeviceClock
     {
         get => s_deviceClock.Value;
         set => s_deviceClock.Value = value;
     }
-
-    private static readonly WorldSetting<Func<DateTime>> s_deviceClock = new(static () => static () => DateTime.UtcNow);
 
     /// <summary>The device clock in the device's zone.</summary>
     public static DateTime DeviceNow() => TimeZoneInfo.ConvertTimeFromUtc(DeviceClock(), LocalZone);

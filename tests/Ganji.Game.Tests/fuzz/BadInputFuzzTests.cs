@@ -1,3 +1,4 @@
+using Ganji.Sim;
 using System.Globalization;
 using System.Text;
 using Ganji.Engine;

@@ -1,4 +1,4 @@
-namespace Ganji.Game.Data;
+namespace Ganji.Game.Data.Records;
 
 /// <summary>The row rule of the start and boss tables: code = its base + the section's attribute (1 to 5), sizes above 0, both templates named.</summary>
 public static class SectionRows

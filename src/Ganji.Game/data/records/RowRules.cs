@@ -1,4 +1,4 @@
-namespace Ganji.Game.Data;
+namespace Ganji.Game.Data.Records;
 
 /// <summary>Small checks for the rows of a table: each gives the problem in words, or null.</summary>
 public static class RowRules

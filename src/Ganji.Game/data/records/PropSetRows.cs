@@ -1,4 +1,4 @@
-namespace Ganji.Game.Data;
+namespace Ganji.Game.Data.Records;
 
 /// <summary>The row rule the six prop-set tables share: code = 600000 + attribute × 10000 + a variant from 1.</summary>
 public static class PropSetRows
