@@ -1,10 +1,7 @@
 using System.Numerics;
-using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Data;
 using Ganji.Game.Level;
 using Ganji.Game.Monsters;
-using Ganji.Game.Play;
 using Ganji.Game.Props;
 
 namespace Ganji.Sim;

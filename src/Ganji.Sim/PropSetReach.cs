@@ -1,8 +1,5 @@
 using System.Numerics;
-using Ganji.Engine;
-using Ganji.Game.Level;
 using Ganji.Game.Monsters;
-using Ganji.Game.Play;
 using Ganji.Game.Props;
 
 namespace Ganji.Sim;

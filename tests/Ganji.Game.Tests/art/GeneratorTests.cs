@@ -63,7 +63,7 @@ public sealed class GeneratorTests
     public void Generated_art_matches_its_pinned_hash(string name, string pinned)
     {
         var make = (Func<SheetBuilder>)Generators.Single(row => (string)row[0] == name)[1];
-        Assert.Equal(pinned, Hash(make().Build(name)).ToString("X16"));
+        Assert.Equal(pinned, Hash(make().Build(name)).ToString("X16", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]

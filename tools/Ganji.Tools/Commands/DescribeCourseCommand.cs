@@ -1,9 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
-using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Data;
-using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Sim;
@@ -44,7 +41,7 @@ public sealed class DescribeCourseCommand : ToolCommand
         var date = DateTime.MinValue;
         switch (mode)
         {
-            case E_GAMEMODE.CHALLENGE: CourseBuild.TryParseCode(request.Code, out difficulty, out date); break;
+            case E_GAMEMODE.CHALLENGE: OutGameDB.TryReadCode(request.Code, out difficulty, out date); break;
             case E_GAMEMODE.DAILY: (difficulty, date) = (E_DIFFICULTY.HARD, request.Date); break;
         }
         var warmingUp = request.WarmingUpClears ?? 0;

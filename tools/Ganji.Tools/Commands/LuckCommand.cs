@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Ganji.Game.Calendar;
+using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;
 

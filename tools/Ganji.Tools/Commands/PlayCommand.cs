@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using Ganji.Engine;
 using Ganji.Game.Play;
 using Ganji.Sim;
 
