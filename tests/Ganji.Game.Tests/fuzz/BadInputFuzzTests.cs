@@ -1,14 +1,13 @@
-using Ganji.Sim;
 using System.Globalization;
 using System.Text;
 using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Play;
-using Ganji.Sim;
 using Ganji.Game.Progress;
 using Ganji.Game.Tests.UI;
 using Ganji.Game.UI;
+using Ganji.Sim;
 using Xunit.Abstractions;
 
 namespace Ganji.Game.Tests.Fuzz;
