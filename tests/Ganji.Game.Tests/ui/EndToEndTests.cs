@@ -110,7 +110,7 @@ public sealed class EndToEndTests : GameStartTest
         foreach (var _ in session.Steps()) HeadlessRunner.Step();
 
         Assert.False(session.Done);
-        Assert.NotNull(session.Failure);
+        Assert.Contains("did not come", session.Failure);
         LogLines.RemoveAll(l => l.Contains("[session]", StringComparison.Ordinal));
     }
 
