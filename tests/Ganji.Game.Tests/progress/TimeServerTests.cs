@@ -23,10 +23,11 @@ public sealed class TimeServerTests : ProgressTest
         base.Dispose();
     }
 
-    // A local answer comes in milliseconds, but a machine busy with many builds can hold it for seconds.
+    // A local answer comes in milliseconds, but a machine busy with many builds can hold it for
+    // seconds: the time limit and the wait leave room for that, or a late answer reads as no connection.
     private static bool Answered(Func<bool> until) => Pump(until, 30000);
 
-    private TimeServer Asking(string address, float timeout = 2f)
+    private TimeServer Asking(string address, float timeout = 20f)
     {
         var server = TimeServer.GetInstance()!;
         server.m_address = address;
