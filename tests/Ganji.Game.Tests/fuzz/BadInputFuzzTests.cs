@@ -1,4 +1,3 @@
-using Ganji.Sim;
 using System.Globalization;
 using System.Text;
 using Ganji.Engine;
@@ -8,6 +7,7 @@ using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.Tests.UI;
 using Ganji.Game.UI;
+using Ganji.Sim;
 using Xunit.Abstractions;
 
 namespace Ganji.Game.Tests.Fuzz;
