@@ -3,6 +3,7 @@ using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Level;
+using Ganji.Sim;
 
 namespace Ganji.Bench;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Ganji.Engine;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
+using Ganji.Sim;
 using Ganji.Tools.Commands;
 
 namespace Ganji.Bench;

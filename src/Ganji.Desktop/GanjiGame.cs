@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ganji.Desktop.DeveloperModes;
 using Ganji.Desktop.Platform;
 using Ganji.Desktop.Rendering;
 using Ganji.Desktop.Sound;
 using Ganji.Desktop.Text;
 using Ganji.Engine;
+using Ganji.Sim;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
@@ -37,8 +39,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _updateClock = new();
     private readonly FrameFigures _figures = new();
     private double _updateMs;
-    private Ganji.Game.Play.RunScript? _runScript;
-    private Ganji.Game.Play.ScriptedPlayer? _player;
+    private Ganji.Sim.RunScript? _runScript;
+    private Ganji.Sim.ScriptedPlayer? _player;
     private int _finishedAt;
     private SceneRenderer? _renderer;
     private FontService? _fonts;
@@ -127,7 +129,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         Ganji.Game.Core.GameContent.Register();
         if (_options.Gallery)
         {
-            Gallery.Gallery.Build(_options.GalleryPage - 1);
+            DeveloperModes.Gallery.Gallery.Build(_options.GalleryPage - 1);
             return;
         }
         if (_options.Screen != null)
@@ -160,7 +162,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         if (!_options.TestCard)
         {
             // The game itself: the intro scene opens the first screen.
-            SceneManager.LoadScene(Ganji.Game.Core.IntroScene.SceneName);
+            Ganji.Game.Core.IntroScene.Boot();
             return;
         }
         TestCard.Build(_options.Perf, _options.SoundCheck);
@@ -185,7 +187,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
         QueueScriptedPresses();
-        if (_player == null && _runScript != null && Ganji.Game.Play.InGameSetting.m_inGameMGR != null) _player = new Ganji.Game.Play.ScriptedPlayer(_runScript);
+        if (_player == null && _runScript != null && Ganji.Game.Play.InGameSetting.m_inGameMGR != null) _player = new Ganji.Sim.ScriptedPlayer(_runScript);
         _player?.BeforeFrame();
         GameWorld.Frame(FrameSeconds);
         _player?.AfterFrame();
@@ -205,9 +207,9 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     /// A run from the command line: the title screen's set-up, the mode screen's choice, then the
     /// play scene behind the loading screen. A refused course is logged and the window closes.
     /// </summary>
-    private void StartRun(Ganji.Game.Play.RunRequest request)
+    private void StartRun(RunRequest request)
     {
-        var error = Ganji.Game.Play.RunStart.PrepareGame() ?? Ganji.Game.Play.RunStart.ChooseRun(request);
+        var error = RunStart.PrepareGame() ?? RunStart.ChooseRun(request);
         if (error != null)
         {
             Log.Error("run", error);
@@ -219,7 +221,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             try
             {
-                _runScript = Ganji.Game.Play.RunScript.Parse(File.ReadAllText(_options.RunInputs), _options.RunInputs);
+                _runScript = Ganji.Sim.RunScript.Parse(File.ReadAllText(_options.RunInputs), _options.RunInputs);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
@@ -232,7 +234,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         Log.Info("run", $"starting {request}");
         _runWatch = new RunWatch();
         if (Ganji.Game.UI.UIManager.GetInstance()?.Open("LoadingUI") is Ganji.Game.UI.LoadingUI loading) loading.Load(new Ganji.Game.Core.InGameLoader(), "", false);
-        else if (!Ganji.Game.Play.RunStart.OpenPlayScene()) Log.Error("run", "the play scene could not be opened");
+        else if (!RunStart.OpenPlayScene()) Log.Error("run", "the play scene could not be opened");
     }
 
     /// <summary>Taps from --inputs: pressed and released before the frame, which still sees the press.</summary>

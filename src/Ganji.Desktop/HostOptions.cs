@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ganji.Desktop.DeveloperModes;
+using Ganji.Sim;
 
 namespace Ganji.Desktop;
 
@@ -33,7 +35,7 @@ public sealed class HostOptions
     public string? Screen { get; private set; }
 
     /// <summary>Text language for the screens (KR, EN, JP, SP, PO); null = the usual choice.</summary>
-    public Ganji.Game.Data.E_LANGUAGE_TYPE? Language { get; private set; }
+    public E_LANGUAGE_TYPE? Language { get; private set; }
 
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
@@ -42,7 +44,7 @@ public sealed class HostOptions
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
 
     /// <summary>A run to play at once, as a mode screen would start it (--code, --daily, --warmingup, --tutorial).</summary>
-    public Ganji.Game.Play.RunRequest? Run { get; private set; }
+    public RunRequest? Run { get; private set; }
 
     /// <summary>Plays the first session by taps (the tutorial from this script file) and pictures each screen into <see cref="ShotsFolder"/>.</summary>
     public string? SessionScript { get; private set; }
@@ -53,7 +55,13 @@ public sealed class HostOptions
     /// <summary>Where --e2e-script writes its pictures; null = none.</summary>
     public string? ShotsFolder { get; private set; }
 
-    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial [--run-inputs FILE] | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>Starts even when content files differ from the build's manifest (each difference is logged): for editing content.</summary>
+    public bool AllowEditedContent { get; private set; }
+
+    public const int MaxFrames = 1_000_000;
+    public const int MaxPage = 100;
+
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial [--run-inputs FILE] | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -73,7 +81,7 @@ public sealed class HostOptions
                     break;
                 case "--frames":
                     var f = Next();
-                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1) error = $"--frames needs a whole number of at least 1, not \"{f}\"";
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaxFrames) error = $"--frames needs a whole number from 1 to {MaxFrames}, not \"{f}\"";
                     else o.Frames = frames;
                     break;
                 case "--size":
@@ -94,7 +102,7 @@ public sealed class HostOptions
                     break;
                 case "--lang":
                     var l = Next();
-                    if (!Enum.TryParse<Ganji.Game.Data.E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
+                    if (!Enum.TryParse<E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
                     else o.Language = lang;
                     break;
                 case "--test-card":
@@ -105,23 +113,26 @@ public sealed class HostOptions
                     break;
                 case "--page":
                     var pg = Next();
-                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1) error = $"--page needs a whole number of at least 1, not \"{pg}\"";
+                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1 || page > MaxPage) error = $"--page needs a whole number from 1 to {MaxPage}, not \"{pg}\"";
                     else o.GalleryPage = page;
+                    break;
+                case "--allow-edited-content":
+                    o.AllowEditedContent = true;
                     break;
                 case "--test-room":
                     o.TestRoom = true;
                     break;
                 case "--code":
-                    o.Run = Ganji.Game.Play.RunRequest.Challenge(Next() ?? "", out error);
+                    o.Run = RunRequest.Challenge(Next() ?? "", out error);
                     break;
                 case "--daily":
-                    o.Run = Ganji.Game.Play.RunRequest.Daily(Optional(), out error);
+                    o.Run = RunRequest.Daily(Optional(), out error);
                     break;
                 case "--warmingup":
-                    o.Run = Ganji.Game.Play.RunRequest.WarmingUp(Optional(), out error);
+                    o.Run = RunRequest.WarmingUp(Optional(), out error);
                     break;
                 case "--tutorial":
-                    o.Run = Ganji.Game.Play.RunRequest.Tutorial();
+                    o.Run = RunRequest.Tutorial();
                     break;
                 case "--e2e-script":
                     o.SessionScript = Next();

@@ -1,3 +1,4 @@
+using Ganji.Desktop.DeveloperModes;
 using Ganji.Desktop.Rendering;
 using Ganji.Desktop.Text;
 
@@ -67,7 +68,7 @@ public class HostPartsTests
         var o = HostOptions.Parse(["--screen", "InGameMainUI:2,InGamePausePopupUI", "--lang", "kr"], out var error);
         Assert.Null(error);
         Assert.Equal("InGameMainUI:2,InGamePausePopupUI", o!.Screen);
-        Assert.Equal(Ganji.Game.Data.E_LANGUAGE_TYPE.KR, o.Language);
+        Assert.Equal(E_LANGUAGE_TYPE.KR, o.Language);
     }
 
     [Theory]
@@ -101,7 +102,7 @@ public class HostPartsTests
         Assert.Null(error);
         Assert.True(o!.TestRoom);
         Assert.Equal(
-            [new ScriptedPress(30, Engine.Key.Space), new ScriptedPress(30, Engine.Key.X), new ScriptedPress(45, Engine.Key.X)],
+            [new ScriptedPress(30, Key.Space), new ScriptedPress(30, Key.X), new ScriptedPress(45, Key.X)],
             o.Inputs);
     }
 

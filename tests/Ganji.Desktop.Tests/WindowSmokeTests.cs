@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Ganji.Desktop.Tests;
 
 /// <summary>Starts the built game in a real window, takes a screenshot of the test card and looks at it.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : IClassFixture<XDisplay>
 {
     private static string GameDll()

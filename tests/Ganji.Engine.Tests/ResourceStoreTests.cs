@@ -4,6 +4,8 @@ namespace Ganji.Engine.Tests;
 
 public sealed class ResourceStoreTests : IDisposable
 {
+    private readonly FreshWorld _world = new();
+
     private readonly string _dir = Directory.CreateTempSubdirectory("ganji-res").FullName;
     private readonly List<string> _log = new();
     private readonly Action<string> _sink;
@@ -21,6 +23,7 @@ public sealed class ResourceStoreTests : IDisposable
         Log.RemoveSink(_sink);
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
         Directory.Delete(_dir, true);
+        _world.Dispose();
     }
 
     [Fact]

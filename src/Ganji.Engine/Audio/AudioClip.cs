@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Audio;
 
 /// <summary>
 /// Decoded sound: interleaved signed 16-bit PCM. A clip may be made lazily: its length is known

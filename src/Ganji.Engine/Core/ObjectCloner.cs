@@ -3,7 +3,7 @@ using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// Makes a scene copy of an object tree. Component fields are copied as a saved scene would

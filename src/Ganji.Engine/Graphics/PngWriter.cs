@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>Writes RGBA pictures as PNG files (8-bit colour with alpha, no filtering): screenshots and sprite dumps.</summary>
 public static class PngWriter

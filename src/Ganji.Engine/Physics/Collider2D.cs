@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// Shape of an object in the physics world. It rides on the nearest enabled

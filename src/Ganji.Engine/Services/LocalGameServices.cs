@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>
 /// Game services on this machine alone, needing nothing installed. Signing in opens a local

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Storage;
 
 /// <summary>
 /// Writes a file so that a process killed at any instant leaves either the old or the new

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Storage;
 
 /// <summary>
 /// The save store on disk: FOLDER/save.txt in <see cref="SaveFileFormat"/>, its previous

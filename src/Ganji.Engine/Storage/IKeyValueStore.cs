@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Storage;
 
 /// <summary>
 /// Typed values under text keys, kept in memory and written to one save file on request.

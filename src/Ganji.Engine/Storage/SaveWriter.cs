@@ -1,4 +1,6 @@
-namespace Ganji.Engine;
+using Ganji.Engine.Core;
+
+namespace Ganji.Engine.Storage;
 
 /// <summary>
 /// Writes save files on one background thread, so a save never holds up a frame. A save hands
@@ -18,10 +20,6 @@ public static class SaveWriter
     private static Thread? _thread;
     private static int _writing;
     private static bool _hurry;
-    private static long _written;
-
-    /// <summary>Files written since the process started (a figure for benchmarks).</summary>
-    public static long FilesWritten => Interlocked.Read(ref _written);
 
     /// <summary>
     /// Queues the entries to become the file at <paramref name="path"/>; a snapshot queued
@@ -33,7 +31,7 @@ public static class SaveWriter
     {
         lock (Gate)
         {
-            Pending[path] = new Job(path, entries, backupPath, durable);
+            Pending[path] = new Job(path, entries, backupPath, durable, EngineWorld.CurrentOrNull);
             if (_thread == null)
             {
                 _thread = new Thread(Loop) { IsBackground = true, Name = "save writer" };
@@ -91,13 +89,18 @@ public static class SaveWriter
         try
         {
             AtomicFile.Write(job.Path, SaveFileFormat.Encode(job.Entries), job.BackupPath, job.Durable);
-            Interlocked.Increment(ref _written);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn("save", $"{job.Path}: not written ({e.Message})");
+            // Told in the log of the world that saved.
+            var message = $"{job.Path}: not written ({e.Message})";
+            if (job.World is { IsDisposed: false } world)
+            {
+                using (world.Enter()) Log.Warn("save", message);
+            }
+            else Log.Warn("save", message);
         }
     }
 
-    private sealed record Job(string Path, SaveEntry[] Entries, string? BackupPath, bool Durable);
+    private sealed record Job(string Path, SaveEntry[] Entries, string? BackupPath, bool Durable, EngineWorld? World);
 }

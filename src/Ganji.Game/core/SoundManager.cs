@@ -15,8 +15,14 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
     public Dictionary<string, AudioClip?> m_bgmDic = new();
     public Dictionary<string, AudioClip?> m_fxDic = new();
 
-    /// <summary>The volume settings in force; the saved-options manager installs itself here.</summary>
-    public static ISoundVolumes Volumes { get; set; } = new DefaultSoundVolumes();
+    private static readonly WorldSetting<ISoundVolumes> s_volumes = new(static () => new DefaultSoundVolumes());
+
+    /// <summary>The volume settings in force in this world; the saved-options manager installs itself here.</summary>
+    public static ISoundVolumes Volumes
+    {
+        get => s_volumes.Value;
+        set => s_volumes.Value = value;
+    }
 
     public void Init()
     {

@@ -11,15 +11,30 @@ namespace Ganji.Game.Progress;
 /// </summary>
 public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
 {
-    /// <summary>
-    /// Where <see cref="LoadSavedInfo"/> fetches the progress object: <see cref="OutGameDB"/>, made
-    /// on first use (it also installs itself here when created). Tests put a plain holder instead.
-    /// </summary>
-    public static Func<IProgressTarget> ProgressTargetSource { get; set; } = () => OutGameDB.GetInstance()!;
+    private static readonly WorldSetting<Func<IProgressTarget>> s_progressTargetSource = new(static () => static () => OutGameDB.GetInstance()!);
 
-    public int CurController = 1;
-    public float Volume_Music { get; set; } = 0.5f;
-    public float Volume_SFX { get; set; } = 1f;
+    /// <summary>
+    /// Where <see cref="LoadSavedInfo"/> fetches the progress object of this world: <see cref="OutGameDB"/>,
+    /// made on first use (it also installs itself here when created). Tests put a plain holder instead.
+    /// </summary>
+    public static Func<IProgressTarget> ProgressTargetSource
+    {
+        get => s_progressTargetSource.Value;
+        set => s_progressTargetSource.Value = value;
+    }
+
+    /// <summary>The control layouts: left hand 0, right hand 1, both hands 2.</summary>
+    public const int ControllerCount = 3;
+    public const int DefaultController = 1;
+    public const float DefaultVolumeMusic = 0.5f;
+    public const float DefaultVolumeSFX = 1f;
+
+    /// <summary>No course has this many sections or checkpoints; a saved index beyond it is damage.</summary>
+    public const int MaxCourseIndex = 9999;
+
+    public int CurController = DefaultController;
+    public float Volume_Music { get; set; } = DefaultVolumeMusic;
+    public float Volume_SFX { get; set; } = DefaultVolumeSFX;
 
     public IProgressTarget? m_outGameDB;
     public IKeyValueStore? m_settings;
@@ -65,21 +80,21 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         if (s.TryGetBool("IsClearedTutorial", out b)) db.IsClearedTutorial = b;
         if (s.TryGetBool("IsRateCheck", out b)) db.IsRateCheck = b;
         if (s.TryGetBool("IsClearedWarmingUp", out b)) db.IsClearedWarmingUp = b;
-        if (s.TryGetInt("WarmingUpClearCount", out var i)) db.WarmingUpClearCount = i;
+        if (s.TryGetInt("WarmingUpClearCount", out var i)) db.WarmingUpClearCount = SavedValues.Clamp("WarmingUpClearCount", i, 0, int.MaxValue);
         if (s.TryGetBool("IsUnlockNormalDifficulty", out b)) db.IsUnlockNormalDifficulty = b;
         if (s.TryGetBool("IsUnlockHardDifficulty", out b)) db.IsUnlockHardDifficulty = b;
         if (s.TryGetBool("IsUnlockDailyMode", out b)) db.IsUnlockDailyMode = b;
 
-        if (s.TryGetInt("Controller", out i)) CurController = i;
-        if (s.TryGetFloat("Volume_Music", out var f)) Volume_Music = f;
-        if (s.TryGetFloat("Volume_SFX", out f)) Volume_SFX = f;
+        if (s.TryGetInt("Controller", out i)) CurController = SavedValues.OneOf("Controller", i, ControllerCount, DefaultController);
+        if (s.TryGetFloat("Volume_Music", out var f)) Volume_Music = SavedValues.Clamp("Volume_Music", f, 0f, 1f, DefaultVolumeMusic);
+        if (s.TryGetFloat("Volume_SFX", out f)) Volume_SFX = SavedValues.Clamp("Volume_SFX", f, 0f, 1f, DefaultVolumeSFX);
 
-        if (s.TryGetString("CurMapCode_Easy", out var code)) db.CurMapCode_Easy = code;
-        if (s.TryGetString("ClearedMapCode_Easy", out code)) db.ClearedMapCode_Easy = code;
-        if (s.TryGetString("CurMapCode_Normal", out code)) db.CurMapCode_Normal = code;
-        if (s.TryGetString("ClearedMapCode_Normal", out code)) db.ClearedMapCode_Normal = code;
-        if (s.TryGetString("CurMapCode_Hard", out code)) db.CurMapCode_Hard = code;
-        if (s.TryGetString("ClearedMapCode_Hard", out code)) db.ClearedMapCode_Hard = code;
+        if (s.TryGetString("CurMapCode_Easy", out var code)) db.CurMapCode_Easy = Code("CurMapCode_Easy", code, 'E');
+        if (s.TryGetString("ClearedMapCode_Easy", out code)) db.ClearedMapCode_Easy = Code("ClearedMapCode_Easy", code, 'E');
+        if (s.TryGetString("CurMapCode_Normal", out code)) db.CurMapCode_Normal = Code("CurMapCode_Normal", code, 'N');
+        if (s.TryGetString("ClearedMapCode_Normal", out code)) db.ClearedMapCode_Normal = Code("ClearedMapCode_Normal", code, 'N');
+        if (s.TryGetString("CurMapCode_Hard", out code)) db.CurMapCode_Hard = Code("CurMapCode_Hard", code, 'H');
+        if (s.TryGetString("ClearedMapCode_Hard", out code)) db.ClearedMapCode_Hard = Code("ClearedMapCode_Hard", code, 'H');
 
         // A cleared course's leftover progress is never restored.
         if (db.CurMapCode_Easy != db.ClearedMapCode_Easy)
@@ -105,9 +120,9 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
             if (s.TryGetBool("IsDaily_Cleared", out b)) db.IsDaily_Cleared = b;
             if (db.IsDaily_Cleared)
             {
-                if (s.TryGetInt("DailyRecord_Percent", out i)) db.DailyRecord_Percent = i;
-                if (s.TryGetFloat("DailyRecord_Time", out f)) db.DailyRecord_Time = f;
-                if (s.TryGetInt("DailyRecord_Death", out i)) db.DailyRecord_Death = i;
+                if (s.TryGetInt("DailyRecord_Percent", out i)) db.DailyRecord_Percent = SavedValues.Clamp("DailyRecord_Percent", i, 0, 100);
+                if (s.TryGetFloat("DailyRecord_Time", out f)) db.DailyRecord_Time = SavedValues.Clamp("DailyRecord_Time", f, 0f, float.MaxValue, 0f);
+                if (s.TryGetInt("DailyRecord_Death", out i)) db.DailyRecord_Death = SavedValues.Clamp("DailyRecord_Death", i, 0, int.MaxValue);
                 if (s.TryGetInt("DailyRecord_Score", out i)) db.DailyRecord_Score = i;
             }
             else
@@ -122,6 +137,8 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
             InitDailyMode();
         }
     }
+
+    private static string Code(string key, string code, char letter) => SavedValues.MapCode(key, code, letter, OutGameDB.IsInvalidMapCode);
 
     public void SaveTermsAgree() => SaveBool("IsTermsAgree", OutGame.IsTermsAgree);
 
@@ -299,11 +316,11 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         Action<int> getCoin, Action<float> time, Action<int> death)
     {
         var s = Settings;
-        if (s.TryGetInt(prefix + "CheckPointMapIndex", out var i)) checkPointMapIndex(i);
-        if (s.TryGetInt(prefix + "CheckPointIndex", out i)) checkPointIndex(i);
-        if (s.TryGetInt(prefix + "CurCoin", out i)) curCoin(i);
-        if (s.TryGetInt(prefix + "GetCoin", out i)) getCoin(i);
-        if (s.TryGetFloat(prefix + "Time", out var f)) time(f);
-        if (s.TryGetInt(prefix + "Death", out i)) death(i);
+        if (s.TryGetInt(prefix + "CheckPointMapIndex", out var i)) checkPointMapIndex(SavedValues.Clamp(prefix + "CheckPointMapIndex", i, 0, MaxCourseIndex));
+        if (s.TryGetInt(prefix + "CheckPointIndex", out i)) checkPointIndex(SavedValues.Clamp(prefix + "CheckPointIndex", i, 0, MaxCourseIndex));
+        if (s.TryGetInt(prefix + "CurCoin", out i)) curCoin(SavedValues.Clamp(prefix + "CurCoin", i, 0, int.MaxValue));
+        if (s.TryGetInt(prefix + "GetCoin", out i)) getCoin(SavedValues.Clamp(prefix + "GetCoin", i, 0, int.MaxValue));
+        if (s.TryGetFloat(prefix + "Time", out var f)) time(SavedValues.Clamp(prefix + "Time", f, 0f, float.MaxValue, 0f));
+        if (s.TryGetInt(prefix + "Death", out i)) death(SavedValues.Clamp(prefix + "Death", i, 0, int.MaxValue));
     }
 }

@@ -6,9 +6,9 @@ namespace Ganji.Engine.Tests.Physics;
 /// <summary>Fresh world per test, and small builders for scenes.</summary>
 public abstract class PhysicsScene : IDisposable
 {
-    protected PhysicsScene() => GameWorld.Reset();
+    private readonly FreshWorld _world = new();
 
-    public void Dispose() => GameWorld.Reset();
+    public void Dispose() => _world.Dispose();
 
     protected static int Layer(string name) => Layers.NameToLayer(name);
 

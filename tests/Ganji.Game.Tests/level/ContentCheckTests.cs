@@ -1,5 +1,6 @@
 using Ganji.Engine;
 using Ganji.Game.Level;
+using Ganji.Sim;
 using Ganji.Tools.Commands;
 
 namespace Ganji.Game.Tests.Level;

@@ -2,6 +2,7 @@ using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Level;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Level;
 

@@ -3,6 +3,7 @@ using Ganji.Game.Core;
 using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Props;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Level;
 

@@ -9,19 +9,17 @@ namespace Ganji.Game.Tests.Play;
 
 public sealed class InGameDBTests : WorldTest
 {
-    private readonly string? _oldHome = Environment.GetEnvironmentVariable(DataFolder.HomeVariable);
     private readonly string _home = Directory.CreateTempSubdirectory("ganji-home").FullName;
 
     public InGameDBTests()
     {
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _home);
+        DataFolder.UseForWorld(_home);
         OptionManager.GetInstance()!.Init();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _oldHome);
         SaveWriter.Flush();
         Directory.Delete(_home, true);
     }

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>
 /// The project's named colours (docs/art-direction.md). Sprite sources and generators name
