@@ -39,6 +39,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _updateClock = new();
     private readonly FrameFigures _figures = new();
     private double _updateMs;
+    // Whether the run was already playing when this frame's update began (the frame that builds the course is loading).
+    private bool _playedThisFrame;
     private Ganji.Sim.RunScript? _runScript;
     private Ganji.Sim.ScriptedPlayer? _player;
     private int _finishedAt;
@@ -184,6 +186,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _updateClock.Restart();
+        _playedThisFrame = Ganji.Game.Play.InGameSetting.m_inGameMGR != null;
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
         QueueScriptedPresses();
@@ -297,7 +300,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         _updateMs = 0;
         if (ms > StallSeconds * 1000) ResetElapsedTime();
         if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
-        _figures.Add(work, ms);
+        if (_options.Run != null && !_playedThisFrame) _figures.AddLoading(work);
+        else _figures.Add(work, ms);
         _drawMsTotal += ms;
         _drawMsMax = Math.Max(_drawMsMax, ms);
         _drawSamples++;
