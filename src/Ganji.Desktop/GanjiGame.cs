@@ -114,6 +114,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        CodeWarmer.Start();
         base.Initialize();
         Device.Services = new DesktopDeviceServices(new ProcessDeviceServices());
         PointerEvents.Install();
