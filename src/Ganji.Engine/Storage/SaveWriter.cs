@@ -54,12 +54,6 @@ public static class SaveWriter
         }
     }
 
-    /// <summary>True while a save of <paramref name="path"/> waits or is being written.</summary>
-    public static bool IsPending(string path)
-    {
-        lock (Gate) return Pending.ContainsKey(path) || _writing > 0;
-    }
-
     private static void Loop()
     {
         var batch = new List<Job>();

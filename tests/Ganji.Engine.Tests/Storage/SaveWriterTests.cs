@@ -1,5 +1,6 @@
 namespace Ganji.Engine.Tests.Storage;
 
+[Collection(SaveWriterCollection.Name)]
 public sealed class SaveWriterTests : TempFolderTest
 {
     [Theory]
@@ -14,7 +15,6 @@ public sealed class SaveWriterTests : TempFolderTest
             s.SetInt("achievement_im_alive", i);
             s.Save();
         }
-        Assert.True(SaveWriter.IsPending(s.FilePath));
 
         var again = new FileKeyValueStore(Dir);
         Assert.Equal(SaveLoadOutcome.Loaded, again.Load());
