@@ -130,6 +130,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         _fonts = FontService.Create();
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         Ganji.Game.Core.GameContent.Register();
+        _ = Ganji.Engine.Audio.Synth.SynthLoaders.PrerenderEffects(Path.Combine(Ganji.Engine.Resources.ResourceStore.Root, "Data", "Sound", "FX"));
         if (_options.Gallery)
         {
             DeveloperModes.Gallery.Gallery.Build(_options.GalleryPage - 1);
