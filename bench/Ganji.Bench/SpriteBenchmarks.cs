@@ -18,7 +18,7 @@ public class SpriteBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ArtGenerators.RegisterAll();
+        GameArt.Register();
         SpriteLoaders.Register();
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
         _paths = SpriteLoaders.AllSheetPaths();

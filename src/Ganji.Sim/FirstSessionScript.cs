@@ -1,7 +1,5 @@
 using System.Numerics;
-using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;

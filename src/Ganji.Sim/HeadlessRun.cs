@@ -1,7 +1,3 @@
-using Ganji.Engine;
-using Ganji.Game.Level;
-using Ganji.Game.Play;
-
 namespace Ganji.Sim;
 
 /// <summary>

@@ -19,7 +19,7 @@ public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date
     public static RunRequest? Challenge(string code, out string? error)
     {
         error = null;
-        if (!CourseBuild.TryParseCode(code, out _, out _)) error = $"\"{code}\" is not a map code (E, N or H and a date yyyyMMdd)";
+        if (!OutGameDB.TryReadCode(code, out _, out _)) error = $"\"{code}\" is not a map code (E, N or H and a date yyyyMMdd)";
         else if (OutGameDB.IsInvalidMapCode(code)) error = $"\"{code}\" is not a playable map code: its year must be before this one";
         else return new RunRequest(E_GAMEMODE.CHALLENGE, code);
         return null;
@@ -30,10 +30,12 @@ public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date
     {
         error = null;
         if (moment == null) return new RunRequest(E_GAMEMODE.DAILY, Date: DateTime.Now);
-        if (DateTime.TryParseExact(moment, ["yyyy-MM-dd HH:mm", "yyyy-MM-dd"], CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
-            return new RunRequest(E_GAMEMODE.DAILY, Date: date);
-        error = $"\"{moment}\" is not a date and time (YYYY-MM-DD HH:mm)";
-        return null;
+        if (MomentText.ParseDateTime(moment, timeOptional: true, out var date) is { } reason)
+        {
+            error = $"\"{moment}\" is not a date and time ({MomentText.MomentShape}): {reason}";
+            return null;
+        }
+        return new RunRequest(E_GAMEMODE.DAILY, Date: date);
     }
 
     /// <summary>The warming-up course; with a count, as after that many warming-up clears.</summary>

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Ganji.Engine;
-using Ganji.Game.Level;
-using Ganji.Game.Play;
 
 namespace Ganji.Sim;
 

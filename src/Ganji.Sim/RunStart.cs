@@ -1,8 +1,4 @@
-using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Data;
-using Ganji.Game.Level;
-using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.Services;
 

@@ -1,7 +1,4 @@
-using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Level;
-using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
 
@@ -17,7 +14,7 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
 {
     public const string GROUP = "HARNESS";
 
-    private readonly IReadOnlyList<RunScript.Press> m_presses;
+    private readonly List<RunScript.Press> m_presses;
     private int m_next;
 
     /// <summary>How a chosen popup button is pressed; by default the popup's own click, at once.</summary>

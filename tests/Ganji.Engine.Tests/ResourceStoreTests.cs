@@ -45,7 +45,7 @@ public sealed class ResourceStoreTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_dir, "a.num"), "42");
         File.WriteAllText(Path.Combine(_dir, "b.num"), "x");
-        ResourceStore.RegisterLoader(".num", (_, file) => int.Parse(File.ReadAllText(file)) is var n ? (object)n : null);
+        ResourceStore.RegisterLoader(".num", (_, file) => int.Parse(File.ReadAllText(file), System.Globalization.CultureInfo.InvariantCulture) is var n ? (object)n : null);
         ResourceStore.RegisterLoader(".num", (_, file) => int.TryParse(File.ReadAllText(file), out var n) ? n : throw new FormatException("not a number"));
         ResourceStore.Reset();
 

@@ -1,6 +1,4 @@
-using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Play;
 using Ganji.Sim;
 
 namespace Ganji.Desktop.DeveloperModes;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Ganji.Engine;
-using Ganji.Game.Core;
-using Ganji.Game.Data;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
@@ -88,8 +85,8 @@ internal static class ScreenPreview
         var cam = camObj.AddComponent<Camera>();
         cam.OrthographicSize = 13.5f;
         cam.BackgroundColor = Palette.Unpack(Palette.Get("ui_sky"));
-        cam.ViewportRect = Letterbox.Viewport(Screen.Width, Screen.Height);
-        Screen.SizeChanged += () => cam.ViewportRect = Letterbox.Viewport(Screen.Width, Screen.Height);
+        // Added after the camera, so its first viewport is set at once.
+        camObj.AddComponent<LetterboxedCamera>();
         for (var x = -8; x <= 8; x++)
         {
             for (var y = -13; y <= -8; y++)

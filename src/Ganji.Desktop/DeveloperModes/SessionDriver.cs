@@ -1,7 +1,5 @@
 using System.Globalization;
 using Ganji.Desktop.Rendering;
-using Ganji.Engine;
-using Ganji.Game.Play;
 using Ganji.Sim;
 using Microsoft.Xna.Framework.Graphics;
 

@@ -16,7 +16,7 @@ public sealed class Camera : Component
     public float Depth { get; set; }
 
     /// <summary>Width / height of the screen area it draws into; the host keeps it current.</summary>
-    public float Aspect { get; set; } = 9f / 16f;
+    public float Aspect { get; set; } = Letterbox.PictureAspect;
 
     public static Camera? Main
     {

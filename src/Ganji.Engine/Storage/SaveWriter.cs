@@ -1,5 +1,3 @@
-using Ganji.Engine.Core;
-
 namespace Ganji.Engine.Storage;
 
 /// <summary>
@@ -20,6 +18,10 @@ public static class SaveWriter
     private static Thread? _thread;
     private static int _writing;
     private static bool _hurry;
+    private static long _written;
+
+    /// <summary>Files written since the process started (a figure for benchmarks).</summary>
+    public static long FilesWritten => Interlocked.Read(ref _written);
 
     /// <summary>
     /// Queues the entries to become the file at <paramref name="path"/>; a snapshot queued
@@ -54,6 +56,12 @@ public static class SaveWriter
         }
     }
 
+    /// <summary>True while a save of <paramref name="path"/> waits or is being written.</summary>
+    public static bool IsPending(string path)
+    {
+        lock (Gate) return Pending.ContainsKey(path) || _writing > 0;
+    }
+
     private static void Loop()
     {
         var batch = new List<Job>();
@@ -83,18 +91,14 @@ public static class SaveWriter
         try
         {
             AtomicFile.Write(job.Path, SaveFileFormat.Encode(job.Entries), job.BackupPath, job.Durable);
+            Interlocked.Increment(ref _written);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Told in the log of the world that saved.
-            var message = $"{job.Path}: not written ({e.Message})";
-            if (job.World is { IsDisposed: false } world)
-            {
-                using (world.Enter()) Log.Warn("save", message);
-            }
-            else Log.Warn("save", message);
+            // Told to the world that saved, whose log a test or the host reads.
+            Log.WarnFor(job.Origin, "save", $"{job.Path}: not written ({e.Message})");
         }
     }
 
-    private sealed record Job(string Path, SaveEntry[] Entries, string? BackupPath, bool Durable, EngineWorld? World);
+    private sealed record Job(string Path, SaveEntry[] Entries, string? BackupPath, bool Durable, EngineWorld? Origin);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ganji.Engine;
 
 namespace Ganji.Game.Art;
 

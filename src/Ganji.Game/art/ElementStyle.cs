@@ -1,5 +1,3 @@
-using Ganji.Engine;
-
 namespace Ganji.Game.Art;
 
 /// <summary>The five elements of the course, numbered as the game's map attribute (fire 1 … ground 5).</summary>

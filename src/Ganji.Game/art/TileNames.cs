@@ -1,5 +1,3 @@
-using Ganji.Engine;
-
 namespace Ganji.Game.Art;
 
 /// <summary>Names of the frames in an element tile set, so that tile maps pick the right edge piece.</summary>

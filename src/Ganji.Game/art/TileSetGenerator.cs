@@ -1,5 +1,3 @@
-using Ganji.Engine;
-
 namespace Ganji.Game.Art;
 
 /// <summary>

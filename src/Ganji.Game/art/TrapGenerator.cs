@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Ganji.Engine;
 
 namespace Ganji.Game.Art;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Ganji.Engine;
-
 namespace Ganji.Game.Art;
 
 /// <summary>

@@ -24,12 +24,22 @@ public class Movement : BaseContainer
     public const float DEFAULT_GRAVITY_SCALE = 3f;
     public const int MAX_JUMP_COUNT = 2;
 
-    public float m_speed = 7.5f;
+    /// <summary>Sideways part of a wall jump, as a share of the jump force.</summary>
+    public const float WALL_JUMP_PUSH = 0.25f;
+
+    /// <summary>Upward speed of the bounce after a stomp.</summary>
+    public const float STOMP_BOUNCE_SPEED = 18f;
+
+    /// <summary>Vertical speed out of a portal that points up, and one that points down.</summary>
+    public const float PORTAL_LAUNCH_UP_SPEED = 15f;
+    public const float PORTAL_LAUNCH_DOWN_SPEED = -1f;
+
+    public float m_speed = DEFAULT_SPEED;
     public float m_jumpForce = 23f;
     public float m_slideSpeed = 4f;
     public float m_wallJumpLerp = 1f;
     public float m_dashSpeed = 38f;
-    public int m_jumpCount = 2;
+    public int m_jumpCount = MAX_JUMP_COUNT;
     public bool canMove;
     public bool wallJumped;
     public bool wallSlide;
@@ -48,9 +58,11 @@ public class Movement : BaseContainer
 
     [NonSerialized] private Coroutine? m_disableRoutine;
 
+    private const float LOCK_SECONDS = 0.1f;
+
     // Waits are immutable: one of each serves every dash, lock and respawn.
     private static readonly WaitForSeconds DashTime = new(0.15f);
-    private static readonly WaitForSeconds LockTime = new(0.1f);
+    private static readonly WaitForSeconds LockTime = new(LOCK_SECONDS);
     private static readonly WaitForSeconds DeathTime = new(0.7f);
     private static readonly WaitForSeconds AppearTime = new(0.3f);
 
@@ -88,7 +100,7 @@ public class Movement : BaseContainer
             wallJumped = false;
             if (m_betterJumping != null) m_betterJumping.Enabled = true;
         }
-        rb.GravityScale = isDashing ? 0f : 3f;
+        rb.GravityScale = isDashing ? 0f : DEFAULT_GRAVITY_SCALE;
         if (m_coll.onWall)
         {
             if (m_coll.onRightWall) dir_X = -1;
@@ -132,7 +144,7 @@ public class Movement : BaseContainer
 
     public void WallSlide()
     {
-        m_jumpCount = 2;
+        m_jumpCount = MAX_JUMP_COUNT;
         anim?.Flip(-dir_X);
         if (!canMove || isDashing || rb == null) return;
         wallJumped = false;
@@ -151,8 +163,8 @@ public class Movement : BaseContainer
     {
         hasDashed = false;
         isDashing = false;
-        m_jumpCount = 2;
-        m_speed = 7.5f;
+        m_jumpCount = MAX_JUMP_COUNT;
+        m_speed = DEFAULT_SPEED;
         jumpParticle?.Play();
     }
 
@@ -163,11 +175,11 @@ public class Movement : BaseContainer
         if (m_jumpCount <= 0)
         {
             if (!groundTouch) return;
-            m_jumpCount = 2;
+            m_jumpCount = MAX_JUMP_COUNT;
             anim?.SetTrigger("Jump");
         }
         if (m_jumpCount == 1) anim?.SetTrigger("DoubleJump");
-        else if (m_jumpCount >= 2) anim?.SetTrigger("Jump");
+        else if (m_jumpCount >= MAX_JUMP_COUNT) anim?.SetTrigger("Jump");
         var grounded = Grounded;
         if (grounded || (m_jumpCount > 0 && !m_coll.onWall)) Jump(Vector2.UnitY, false);
         if (m_coll.onWall && !grounded) WallJump();
@@ -178,7 +190,7 @@ public class Movement : BaseContainer
         if (rb == null) return;
         InGameMessage.Send(MessageDefine.INGAME, MessageDefine.MSG_REACT);
         SoundManager.GetInstance()?.PlayFX("Jump", 0.5f);
-        m_speed = 7.5f;
+        m_speed = DEFAULT_SPEED;
         var vx = rb.Velocity.X;
         if (!wall && vx == 0f) vx = m_speed * dir_X;
         rb.Velocity = new Vector2(vx, 0f) + dir * m_jumpForce;
@@ -198,7 +210,7 @@ public class Movement : BaseContainer
         }
         DisableMovement();
         var away = wallRight ? -Vector2.UnitX : Vector2.UnitX;
-        Jump(Vector2.UnitY + away * 0.25f, true);
+        Jump(Vector2.UnitY + away * WALL_JUMP_PUSH, true);
         wallJumped = true;
     }
 
@@ -209,7 +221,7 @@ public class Movement : BaseContainer
         InGameMessage.Send(MessageDefine.INGAME, MessageDefine.MSG_REACT);
         hasDashed = true;
         anim?.SetTrigger("Dash");
-        m_speed = 7.5f;
+        m_speed = DEFAULT_SPEED;
         rb.Velocity = new Vector2(m_dashSpeed * dir_X, 0f);
         StartCoroutine(DashWait());
     }
@@ -237,7 +249,7 @@ public class Movement : BaseContainer
         wallJumped = false;
         isDashing = false;
         yield return DashTime;
-        if (rb != null) rb.GravityScale = 3f;
+        if (rb != null) rb.GravityScale = DEFAULT_GRAVITY_SCALE;
         if (m_betterJumping != null) m_betterJumping.Enabled = true;
     }
 
@@ -258,10 +270,10 @@ public class Movement : BaseContainer
             m_coll.onWall = false;
             wallSlide = false;
             DisableMovement();
-            vx = 7.5f * dir_X;
+            vx = DEFAULT_SPEED * dir_X;
         }
         wallJumped = true;
-        rb.Velocity = new Vector2(vx, 18f);
+        rb.Velocity = new Vector2(vx, STOMP_BOUNCE_SPEED);
     }
 
     public void OnSlash()
@@ -299,7 +311,7 @@ public class Movement : BaseContainer
         }
         anim?.SetTrigger("appear");
         yield return AppearTime;
-        if (rb != null) rb.GravityScale = 3f;
+        if (rb != null) rb.GravityScale = DEFAULT_GRAVITY_SCALE;
         if (m_colider2D != null) m_colider2D.Enabled = true;
         canMove = true;
     }
@@ -308,13 +320,13 @@ public class Movement : BaseContainer
     public void DisableMovement()
     {
         if (m_disableRoutine != null) StopCoroutine(m_disableRoutine);
-        m_disableRoutine = StartCoroutine(DisableMovement(0.1f));
+        m_disableRoutine = StartCoroutine(DisableMovement(LOCK_SECONDS));
     }
 
     public IEnumerator DisableMovement(float time)
     {
         canMove = false;
-        yield return time == 0.1f ? LockTime : new WaitForSeconds(time);
+        yield return time == LOCK_SECONDS ? LockTime : new WaitForSeconds(time);
         canMove = true;
     }
 
@@ -322,7 +334,7 @@ public class Movement : BaseContainer
 
     public float GetDirection() => dir_X;
 
-    /// <summary>Teleport exit: the new direction and a launch up (15), down (−1) or level.</summary>
+    /// <summary>Teleport exit: the new direction and a launch up, down or level.</summary>
     public void EnterPortal(float dirX, float dirY)
     {
         StopAllCoroutines();
@@ -330,24 +342,24 @@ public class Movement : BaseContainer
         dashParticle?.Stop();
         canMove = true;
         if (dirX != 0f) dir_X = (int)dirX;
-        var vy = dirY > 0f ? 15f : dirY < 0f ? -1f : 0f;
+        var vy = dirY > 0f ? PORTAL_LAUNCH_UP_SPEED : dirY < 0f ? PORTAL_LAUNCH_DOWN_SPEED : 0f;
         if (rb != null)
         {
-            rb.Velocity = new Vector2(7.5f * dir_X, vy);
-            rb.GravityScale = 3f;
+            rb.Velocity = new Vector2(DEFAULT_SPEED * dir_X, vy);
+            rb.GravityScale = DEFAULT_GRAVITY_SCALE;
         }
         wallSlide = false;
         isDashing = false;
         hasDashed = false;
         if (m_betterJumping != null) m_betterJumping.Enabled = true;
-        m_jumpCount = 2;
+        m_jumpCount = MAX_JUMP_COUNT;
     }
 
     public void ResetMoveOption()
     {
         hasDashed = false;
         isDashing = false;
-        m_jumpCount = 2;
+        m_jumpCount = MAX_JUMP_COUNT;
     }
 
     public void ResetMovement()
@@ -356,7 +368,7 @@ public class Movement : BaseContainer
         if (rb != null) rb.Velocity = Vector2.Zero;
         hasDashed = false;
         isDashing = false;
-        m_jumpCount = 2;
+        m_jumpCount = MAX_JUMP_COUNT;
     }
 
     public void GameEnd()

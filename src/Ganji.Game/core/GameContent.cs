@@ -25,7 +25,7 @@ public static class GameContent
     private static void RegisterAll()
     {
         TemplateParser.Register();
-        Art.ArtGenerators.RegisterAll();
+        Art.GameArt.Register();
         SpriteLoaders.Register();
         VideoSource.Register();
         SynthLoaders.Register();

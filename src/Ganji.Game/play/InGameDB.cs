@@ -33,13 +33,8 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
     public void InitGameDB(bool test)
     {
         m_outGameDB = OutGameDB.GetInstance();
-        CheckPointMapIndex = 0;
-        CheckPointIndex = 0;
-        CurCoinCount = 0;
-        CoinSavedCount = 0;
-        DeathCount = 0;
-        PlayTime = 0;
-        Score = 0;
+        // The course's coin total is counted in before this and stays.
+        ResetCounters();
         foreach (var map in m_mapList)
         {
             if (EngineObject.IsAlive(map)) map.SetActive(false);
@@ -94,6 +89,22 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
 
     public void ResetInGameDB()
     {
+        ResetCounters();
+        TotalCoinCount = 0;
+        CharOBJ = null;
+        CurCheckPointTrans = null;
+        MainCam = null;
+        m_checkPointList.Clear();
+        m_mapList.Clear();
+    }
+
+    /// <summary>
+    /// The run's own counters to 0, at the start of a run and at its end alike, so that a run that
+    /// restores nothing (warming-up, tutorial, test) starts with every counter at 0 even when no
+    /// reset ran before it.
+    /// </summary>
+    private void ResetCounters()
+    {
         CheckPointMapIndex = 0;
         CheckPointIndex = 0;
         CurCoinCount = 0;
@@ -102,12 +113,6 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
         DeathCount = 0;
         PlayTime = 0;
         Score = 0;
-        TotalCoinCount = 0;
-        CharOBJ = null;
-        CurCheckPointTrans = null;
-        MainCam = null;
-        m_checkPointList.Clear();
-        m_mapList.Clear();
     }
 
     private void RestoreProgress()

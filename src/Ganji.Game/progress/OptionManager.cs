@@ -97,21 +97,9 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         if (s.TryGetString("ClearedMapCode_Hard", out code)) db.ClearedMapCode_Hard = Code("ClearedMapCode_Hard", code, 'H');
 
         // A cleared course's leftover progress is never restored.
-        if (db.CurMapCode_Easy != db.ClearedMapCode_Easy)
-        {
-            ReadProgress("EasyProgress_", v => db.EasyProgress_CheckPointMapIndex = v, v => db.EasyProgress_CheckPointIndex = v,
-                v => db.EasyProgress_CurCoin = v, v => db.EasyProgress_GetCoin = v, v => db.EasyProgress_Time = v, v => db.EasyProgress_Death = v);
-        }
-        if (db.CurMapCode_Normal != db.ClearedMapCode_Normal)
-        {
-            ReadProgress("NormalProgress_", v => db.NormalProgress_CheckPointMapIndex = v, v => db.NormalProgress_CheckPointIndex = v,
-                v => db.NormalProgress_CurCoin = v, v => db.NormalProgress_GetCoin = v, v => db.NormalProgress_Time = v, v => db.NormalProgress_Death = v);
-        }
-        if (db.CurMapCode_Hard != db.ClearedMapCode_Hard)
-        {
-            ReadProgress("HardProgress_", v => db.HardProgress_CheckPointMapIndex = v, v => db.HardProgress_CheckPointIndex = v,
-                v => db.HardProgress_CurCoin = v, v => db.HardProgress_GetCoin = v, v => db.HardProgress_Time = v, v => db.HardProgress_Death = v);
-        }
+        if (db.CurMapCode_Easy != db.ClearedMapCode_Easy) ReadProgress(db, ProgressGroup.Easy);
+        if (db.CurMapCode_Normal != db.ClearedMapCode_Normal) ReadProgress(db, ProgressGroup.Normal);
+        if (db.CurMapCode_Hard != db.ClearedMapCode_Hard) ReadProgress(db, ProgressGroup.Hard);
 
         if (!s.TryGetDate("CurTime_DailyMode", out var dailyTime)) return;
         if (dailyTime.Date == TimeServer.GetCurrentTime().Date)
@@ -127,8 +115,7 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
             }
             else
             {
-                ReadProgress("DailyProgress_", v => db.DailyProgress_CheckPointMapIndex = v, v => db.DailyProgress_CheckPointIndex = v,
-                    v => db.DailyProgress_CurCoin = v, v => db.DailyProgress_GetCoin = v, v => db.DailyProgress_Time = v, v => db.DailyProgress_Death = v);
+                ReadProgress(db, ProgressGroup.Daily);
             }
         }
         else
@@ -204,38 +191,17 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
 
     public void SaveChallengeModeInfo_Hard() => SaveCodes("Hard", OutGame.CurMapCode_Hard, OutGame.ClearedMapCode_Hard);
 
-    public void SaveChallengeProgress_Easy()
-    {
-        var db = OutGame;
-        Settings.SetDate("CurTime_ChallengeMode_Easy", db.CurTime_ChallengeMode);
-        WriteProgress("EasyProgress_", db.EasyProgress_CheckPointMapIndex, db.EasyProgress_CheckPointIndex, db.EasyProgress_CurCoin,
-            db.EasyProgress_GetCoin, db.EasyProgress_Time, db.EasyProgress_Death);
-        Settings.Save();
-    }
+    public void SaveChallengeProgress_Easy() => SaveChallengeProgress(ProgressGroup.Easy);
 
-    public void SaveChallengeProgress_Normal()
-    {
-        var db = OutGame;
-        Settings.SetDate("CurTime_ChallengeMode_Normal", db.CurTime_ChallengeMode);
-        WriteProgress("NormalProgress_", db.NormalProgress_CheckPointMapIndex, db.NormalProgress_CheckPointIndex, db.NormalProgress_CurCoin,
-            db.NormalProgress_GetCoin, db.NormalProgress_Time, db.NormalProgress_Death);
-        Settings.Save();
-    }
+    public void SaveChallengeProgress_Normal() => SaveChallengeProgress(ProgressGroup.Normal);
 
-    public void SaveChallengeProgress_Hard()
-    {
-        var db = OutGame;
-        Settings.SetDate("CurTime_ChallengeMode_Hard", db.CurTime_ChallengeMode);
-        WriteProgress("HardProgress_", db.HardProgress_CheckPointMapIndex, db.HardProgress_CheckPointIndex, db.HardProgress_CurCoin,
-            db.HardProgress_GetCoin, db.HardProgress_Time, db.HardProgress_Death);
-        Settings.Save();
-    }
+    public void SaveChallengeProgress_Hard() => SaveChallengeProgress(ProgressGroup.Hard);
 
     public void SaveDailyModeProgress()
     {
         var db = OutGame;
         Settings.SetDate("CurTime_DailyMode", db.CurTime_DailyMode);
-        WriteDailyProgress(db);
+        WriteProgress(db, ProgressGroup.Daily);
         Settings.Save();
     }
 
@@ -251,7 +217,7 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
     public void InitDailyMode()
     {
         var db = OutGame;
-        WriteDailyProgress(db);
+        WriteProgress(db, ProgressGroup.Daily);
         WriteDailyRecord(db);
         Settings.Save();
     }
@@ -289,10 +255,6 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         Settings.Save();
     }
 
-    private void WriteDailyProgress(IProgressTarget db) =>
-        WriteProgress("DailyProgress_", db.DailyProgress_CheckPointMapIndex, db.DailyProgress_CheckPointIndex, db.DailyProgress_CurCoin,
-            db.DailyProgress_GetCoin, db.DailyProgress_Time, db.DailyProgress_Death);
-
     private void WriteDailyRecord(IProgressTarget db)
     {
         Settings.SetInt("DailyRecord_Percent", db.DailyRecord_Percent);
@@ -302,25 +264,38 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         Settings.SetBool("IsDaily_Cleared", db.IsDaily_Cleared);
     }
 
-    private void WriteProgress(string prefix, int checkPointMapIndex, int checkPointIndex, int curCoin, int getCoin, float time, int death)
+    private void SaveChallengeProgress(ProgressGroup group)
     {
-        Settings.SetInt(prefix + "CheckPointMapIndex", checkPointMapIndex);
-        Settings.SetInt(prefix + "CheckPointIndex", checkPointIndex);
-        Settings.SetInt(prefix + "CurCoin", curCoin);
-        Settings.SetInt(prefix + "GetCoin", getCoin);
-        Settings.SetFloat(prefix + "Time", time);
-        Settings.SetInt(prefix + "Death", death);
+        var db = OutGame;
+        Settings.SetDate("CurTime_ChallengeMode_" + ProgressGroups.KeyName(group), db.CurTime_ChallengeMode);
+        WriteProgress(db, group);
+        Settings.Save();
     }
 
-    private void ReadProgress(string prefix, Action<int> checkPointMapIndex, Action<int> checkPointIndex, Action<int> curCoin,
-        Action<int> getCoin, Action<float> time, Action<int> death)
+    private void WriteProgress(IProgressTarget db, ProgressGroup group)
+    {
+        var prefix = ProgressGroups.KeyPrefix(group);
+        var p = ProgressGroups.Get(db, group);
+        Settings.SetInt(prefix + "CheckPointMapIndex", p.CheckPointMapIndex);
+        Settings.SetInt(prefix + "CheckPointIndex", p.CheckPointIndex);
+        Settings.SetInt(prefix + "CurCoin", p.CurCoin);
+        Settings.SetInt(prefix + "GetCoin", p.GetCoin);
+        Settings.SetFloat(prefix + "Time", p.Time);
+        Settings.SetInt(prefix + "Death", p.Death);
+    }
+
+    /// <summary>Only the keys the file has change the group; the others keep what memory holds.</summary>
+    private void ReadProgress(IProgressTarget db, ProgressGroup group)
     {
         var s = Settings;
-        if (s.TryGetInt(prefix + "CheckPointMapIndex", out var i)) checkPointMapIndex(SavedValues.Clamp(prefix + "CheckPointMapIndex", i, 0, MaxCourseIndex));
-        if (s.TryGetInt(prefix + "CheckPointIndex", out i)) checkPointIndex(SavedValues.Clamp(prefix + "CheckPointIndex", i, 0, MaxCourseIndex));
-        if (s.TryGetInt(prefix + "CurCoin", out i)) curCoin(SavedValues.Clamp(prefix + "CurCoin", i, 0, int.MaxValue));
-        if (s.TryGetInt(prefix + "GetCoin", out i)) getCoin(SavedValues.Clamp(prefix + "GetCoin", i, 0, int.MaxValue));
-        if (s.TryGetFloat(prefix + "Time", out var f)) time(SavedValues.Clamp(prefix + "Time", f, 0f, float.MaxValue, 0f));
-        if (s.TryGetInt(prefix + "Death", out i)) death(SavedValues.Clamp(prefix + "Death", i, 0, int.MaxValue));
+        var prefix = ProgressGroups.KeyPrefix(group);
+        var p = ProgressGroups.Get(db, group);
+        if (s.TryGetInt(prefix + "CheckPointMapIndex", out var i)) p = p with { CheckPointMapIndex = SavedValues.Clamp(prefix + "CheckPointMapIndex", i, 0, MaxCourseIndex) };
+        if (s.TryGetInt(prefix + "CheckPointIndex", out i)) p = p with { CheckPointIndex = SavedValues.Clamp(prefix + "CheckPointIndex", i, 0, MaxCourseIndex) };
+        if (s.TryGetInt(prefix + "CurCoin", out i)) p = p with { CurCoin = SavedValues.Clamp(prefix + "CurCoin", i, 0, int.MaxValue) };
+        if (s.TryGetInt(prefix + "GetCoin", out i)) p = p with { GetCoin = SavedValues.Clamp(prefix + "GetCoin", i, 0, int.MaxValue) };
+        if (s.TryGetFloat(prefix + "Time", out var f)) p = p with { Time = SavedValues.Clamp(prefix + "Time", f, 0f, float.MaxValue, 0f) };
+        if (s.TryGetInt(prefix + "Death", out i)) p = p with { Death = SavedValues.Clamp(prefix + "Death", i, 0, int.MaxValue) };
+        ProgressGroups.Set(db, group, p);
     }
 }

@@ -66,14 +66,16 @@ public sealed partial class OutGameDB
     public E_DIFFICULTY GetDifficultyFromCode(string code)
     {
         if (string.IsNullOrEmpty(code)) return E_DIFFICULTY.NONE;
-        return code[0] switch
-        {
-            'E' => E_DIFFICULTY.EASY,
-            'N' => E_DIFFICULTY.NORMAL,
-            'H' => E_DIFFICULTY.HARD,
-            _ => E_DIFFICULTY.NONE,
-        };
+        return DifficultyOfLetter(code[0]);
     }
+
+    private static E_DIFFICULTY DifficultyOfLetter(char letter) => letter switch
+    {
+        'E' => E_DIFFICULTY.EASY,
+        'N' => E_DIFFICULTY.NORMAL,
+        'H' => E_DIFFICULTY.HARD,
+        _ => E_DIFFICULTY.NONE,
+    };
 
     /// <summary>
     /// The date a code names, at midnight. Only for codes that passed <see cref="IsInValidCode"/>:
@@ -88,11 +90,22 @@ public sealed partial class OutGameDB
     /// <summary>The test of <see cref="IsInValidCode"/>, for callers without the progress object (the saved-state reader, the tools).</summary>
     public static bool IsInvalidMapCode(string code)
     {
-        if (string.IsNullOrEmpty(code) || code.Length != CodeLength) return true;
-        if (code[0] is not ('E' or 'N' or 'H')) return true;
-        if (!TryConvertCodeToDateTime(code, out var date)) return true;
+        if (!TryReadCode(code, out _, out var date)) return true;
         // The year of the network time, of the device clock while that is unset.
         return date.Year >= TimeServer.GetCurrentTime().Year;
+    }
+
+    /// <summary>
+    /// The difficulty and the date (at midnight) of a code of the right form, whatever its year;
+    /// false for a wrong length or letter or a date that does not exist.
+    /// </summary>
+    public static bool TryReadCode(string? code, out E_DIFFICULTY difficulty, out DateTime date)
+    {
+        difficulty = E_DIFFICULTY.NONE;
+        date = default;
+        if (code == null || code.Length != CodeLength) return false;
+        difficulty = DifficultyOfLetter(code[0]);
+        return difficulty != E_DIFFICULTY.NONE && TryConvertCodeToDateTime(code, out date);
     }
 
     private static bool TryConvertCodeToDateTime(string? code, out DateTime date)

@@ -17,7 +17,7 @@ public sealed class ContentSpriteTests : IDisposable
         Log.AddSink(_sink);
         Log.ResetOnce();
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
-        ArtGenerators.RegisterAll();
+        GameArt.Register();
         SpriteLoaders.Register();
     }
 

@@ -16,7 +16,7 @@ public sealed class GenSourceTests : IDisposable
         _sink = _log.Add;
         Log.AddSink(_sink);
         Log.ResetOnce();
-        ArtGenerators.RegisterAll();
+        GameArt.Register();
         SpriteLoaders.Register();
         ResourceStore.Root = _dir;
     }

@@ -164,6 +164,37 @@ public sealed class OptionManagerTests : ProgressTest
         Assert.Equal(0, State.HardProgress_Death);
     }
 
+    [Theory]
+    [InlineData(ProgressGroup.Easy)]
+    [InlineData(ProgressGroup.Normal)]
+    [InlineData(ProgressGroup.Hard)]
+    [InlineData(ProgressGroup.Daily)]
+    public void Each_progress_group_comes_back_field_for_field_and_leaves_the_others_alone(ProgressGroup group)
+    {
+        var options = Restart();
+        State.CurMapCode_Easy = "E18730307";
+        State.CurMapCode_Normal = "N18730307";
+        State.CurMapCode_Hard = "H18730307";
+        State.CurTime_DailyMode = TimeServer.GetCurrentTime();
+        options.SaveChallengeModeInfo_Easy();
+        options.SaveChallengeModeInfo_Normal();
+        options.SaveChallengeModeInfo_Hard();
+        var saved = new ProgressSlot(4, 2, 7, 30, 61.5f, 3);
+        ProgressGroups.Set(State, group, saved);
+        switch (group)
+        {
+            case ProgressGroup.Easy: options.SaveChallengeProgress_Easy(); break;
+            case ProgressGroup.Normal: options.SaveChallengeProgress_Normal(); break;
+            case ProgressGroup.Hard: options.SaveChallengeProgress_Hard(); break;
+            default: options.SaveDailyModeProgress(); break;
+        }
+
+        Restart();
+
+        foreach (var g in new[] { ProgressGroup.Easy, ProgressGroup.Normal, ProgressGroup.Hard, ProgressGroup.Daily })
+            Assert.Equal(g == group ? saved : default, ProgressGroups.Get(State, g));
+    }
+
     private static void Daily(FileKeyValueStore s, DateTime when, bool cleared)
     {
         s.SetDate("CurTime_DailyMode", when);

@@ -81,7 +81,7 @@ public abstract class GameStartTest : UITest
     });
 
     /// <summary>Runs the game from the intro scene until the title screen offers "Btn_Start" (or gives up).</summary>
-    protected BI StartGame()
+    protected static BI StartGame()
     {
         // No network time in tests: a refused connection falls back to the device clock at once.
         TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
@@ -93,7 +93,7 @@ public abstract class GameStartTest : UITest
     }
 
     /// <summary>Title screen, start button, loading screen: until the lobby screen is shown.</summary>
-    protected LobbyUI StartToLobby()
+    protected static LobbyUI StartToLobby()
     {
         var bi = StartGame();
         Tap(bi.m_btn_start!);

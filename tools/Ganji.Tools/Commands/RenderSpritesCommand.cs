@@ -30,7 +30,7 @@ public sealed class RenderSpritesCommand : ToolCommand
         var failures = new List<string>();
         void Sink(string line) => failures.Add(line);
         Log.AddSink(Sink);
-        ArtGenerators.RegisterAll();
+        GameArt.Register();
         SpriteLoaders.Register();
 
         var sheets = new List<SpriteSheet>();

@@ -1,5 +1,3 @@
-using Ganji.Engine;
-
 namespace Ganji.Desktop.DeveloperModes.Gallery;
 
 /// <summary>Shows a sprite clip on its object's renderer, frame by frame at the clip's own timing.</summary>

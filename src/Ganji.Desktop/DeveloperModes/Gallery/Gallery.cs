@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ganji.Engine;
 
 namespace Ganji.Desktop.DeveloperModes.Gallery;
 

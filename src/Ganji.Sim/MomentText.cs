@@ -1,13 +1,13 @@
 using Ganji.Game.Calendar;
 
-namespace Ganji.Tools.Commands;
+namespace Ganji.Sim;
 
 /// <summary>
-/// Strict reading of "YYYY-MM-DD" and "HH:mm" from spans, without allocating. The year may carry a minus
-/// sign and have 1 to 6 digits (year 0 and below are ordinary calendar years). Each parser returns null
-/// when the text is good, otherwise a short reason.
+/// The one reading of moments typed on command lines, "YYYY-MM-DD HH:mm": strict, from spans, without
+/// allocating. The year may carry a minus sign and have 1 to 6 digits (year 0 and below are ordinary
+/// calendar years). Each parser returns null when the text is good, otherwise a short reason.
 /// </summary>
-internal static class MomentText
+public static class MomentText
 {
     public const string MomentShape = "YYYY-MM-DD HH:mm";
 
@@ -28,6 +28,25 @@ internal static class MomentText
         }
         string? error = ParseDate(text[..gap], saju, out year, out month, out day);
         return error ?? ParseTime(text[gap..].TrimStart(), out hour, out minute);
+    }
+
+    /// <summary>
+    /// A moment as a date and time of years 1 to 9999 (the courses' dates); with
+    /// <paramref name="timeOptional"/> a date alone means its 00:00.
+    /// </summary>
+    public static string? ParseDateTime(ReadOnlySpan<char> text, bool timeOptional, out DateTime moment)
+    {
+        moment = default;
+        var saju = new SAJU_UTIL();
+        text = text.Trim();
+        int year, month, day, hour = 0, minute = 0;
+        var error = timeOptional && text.IndexOfAny(' ', '\t') < 0
+            ? ParseDate(text, saju, out year, out month, out day)
+            : ParseMoment(text, saju, out year, out month, out day, out hour, out minute);
+        if (error != null) return error;
+        if (year < DateTime.MinValue.Year || year > DateTime.MaxValue.Year) return "year out of range 1-9999";
+        moment = new DateTime(year, month, day, hour, minute, 0);
+        return null;
     }
 
     public static string? ParseDate(ReadOnlySpan<char> text, SAJU_UTIL saju, out int year, out int month, out int day)

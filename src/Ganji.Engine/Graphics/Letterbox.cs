@@ -1,17 +1,21 @@
-using Ganji.Engine;
-
-namespace Ganji.Desktop;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>
-/// The portrait picture's place in a window of any shape: a 9:16 viewport centred with bars on
-/// the long side, and the pixel rectangle a 0..1 viewport covers.
+/// The resolution policy: the game's picture is 9:16 portrait on any screen, centred with bars
+/// on the long side. Cameras, the window's first size and the host's drawing all ask here.
 /// </summary>
 public static class Letterbox
 {
-    /// <summary>Width / height of the game's picture.</summary>
-    public const float PictureAspect = 0.5625f;
+    public const int PictureWidthRatio = 9;
+    public const int PictureHeightRatio = 16;
 
-    /// <summary>The 9:16 viewport for a screen, as fractions with a lower-left origin.</summary>
+    /// <summary>Width / height of the game's picture (0.5625).</summary>
+    public const float PictureAspect = (float)PictureWidthRatio / PictureHeightRatio;
+
+    /// <summary>
+    /// The 9:16 viewport for a screen, as fractions with a lower-left origin: full width and a
+    /// centred band when the screen is taller than 9:16, else full height and a centred column.
+    /// </summary>
     public static Rect Viewport(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return new Rect(0, 0, 1, 1);
@@ -19,6 +23,12 @@ public static class Letterbox
         if (a < 1f) return new Rect(0, (1f - a) / 2f, 1, a);
         return new Rect((1f - 1f / a) / 2f, 0, 1f / a, 1);
     }
+
+    /// <summary>The tallest 9:16 picture, in whole pixels, that a width holds.</summary>
+    public static int HeightForWidth(int width) => (int)(width * (long)PictureHeightRatio / PictureWidthRatio);
+
+    /// <summary>The width of a 9:16 picture of a height, rounded to whole pixels.</summary>
+    public static int WidthForHeight(int height) => (int)MathF.Round(height * PictureAspect);
 
     /// <summary>
     /// Pixels covered by a 0..1 viewport (lower-left origin) in a screen whose rows run top-down;
@@ -35,10 +45,4 @@ public static class Letterbox
     }
 
     private static int Edge(float fraction, int size) => (int)MathF.Round(Math.Clamp(fraction, 0f, 1f) * size);
-}
-
-/// <summary>A rectangle of whole pixels, (X, Y) its top-left corner.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height)
-{
-    public bool IsEmpty => Width <= 0 || Height <= 0;
 }

@@ -1,8 +1,6 @@
-using Ganji.Engine;
+namespace Ganji.Desktop.DeveloperModes;
 
-namespace Ganji.Desktop;
-
-/// <summary>Keeps its camera's picture 9:16 with bars as the window changes (host screens that have no camera manager).</summary>
+/// <summary>Keeps its camera's picture 9:16 with bars as the window changes (the developer screens, which have no camera manager).</summary>
 internal sealed class LetterboxedCamera : Component
 {
     protected override void Awake()
