@@ -38,6 +38,18 @@ internal sealed class FrameFigures
         _count++;
     }
 
+    private static string MachineLoad()
+    {
+        try
+        {
+            return string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
+    }
+
     public string Summary()
     {
         var loading = _loadingFrames == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"; before play {_loadingFrames} frames, worst {_loadingWorst:0.0} ms");
@@ -52,6 +64,6 @@ internal sealed class FrameFigures
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var managed = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{_count} frames: over 16.7 ms {over}; frame work (update, draw, present) median {work[_count / 2]:0.00} ms, p99 {work[_count * 99 / 100]:0.00} ms, worst {work[^1]:0.00} ms; drawn frame median {drawn[_count / 2]:0.00} ms; peak resident {peak:0} MB (managed heap now {managed:0} MB); worst frames {string.Join(", ", worst)}{loading}");
+            $"{_count} frames: over 16.7 ms {over}; frame work (update, draw, present) median {work[_count / 2]:0.00} ms, p99 {work[_count * 99 / 100]:0.00} ms, worst {work[^1]:0.00} ms; drawn frame median {drawn[_count / 2]:0.00} ms; peak resident {peak:0} MB (managed heap now {managed:0} MB); worst frames {string.Join(", ", worst)}{loading}; machine load {MachineLoad()}");
     }
 }
