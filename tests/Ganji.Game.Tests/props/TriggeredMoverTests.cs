@@ -209,7 +209,7 @@ public sealed class TriggeredMoverTests : PropTest
         {
             var sm = SoundManager.GetInstance()!;
             sm.Init();
-            sm.LoadSounds(Ganji.Game.Play.TestSceneManager.PropEffects.Select(n => ("FX", n)), []);
+            sm.LoadSounds([("FX", RayHitLook.SLAM_SOUND), ("FX", StepSound.CLICK_SOUND)], []);
             var crusher = Prop<Prop_Move_RayHit>("Move_RayHit");
             var step = Prop<Prop_Move_Trigger>("Move_Trigger", new Vector2(20, 0));
             HeadlessRunner.RunSeconds(1);
