@@ -96,8 +96,9 @@ public sealed class LauncherTests : LauncherTest
         var cannon = Place<Prop_Cannon>("Cannon_Small", new Vector2(0, 0));
         HeadlessRunner.Step(2);
         var data = PoolManager.GetPoolData("CannonBall")!;
-        var ball = data.resourceObject!.GetComponent<Prop_Bullet_CannonBall>()!;
+        var ball = Flying<Prop_Bullet_CannonBall>("CannonBall")!;
         Assert.Equal(20, data.poolList.Count);
+        Assert.Contains(ball.GameObject, data.poolList);    // made while the cannon was built, not at the shot
         Assert.InRange(ball.m_bulletSpeed, 3f, 7f);
         Assert.True(HeadlessRunner.RunUntil(() => ball.m_isHit, 240), "the ball never landed");
         Assert.True(ball.Transform.Position.X > 1.5f);          // not stopped by its own cannon
@@ -139,7 +140,7 @@ public sealed class LauncherTests : LauncherTest
         HeadlessRunner.Step(3);
         Assert.Equal(fires, cannon.m_isShot);
         if (!fires) return;
-        var ball = PoolManager.GetPoolData("FireBall")!.resourceObject!.GetComponent<Prop_Bullet_Base>()!;
+        var ball = Flying<Prop_Bullet_Base>("FireBall")!;
         Assert.InRange(ball.GetBulletSpeed(), 8f, 11f);
         Assert.Equal(MathF.Floor(ball.GetBulletSpeed()), ball.GetBulletSpeed());
     }
@@ -156,12 +157,12 @@ public sealed class LauncherTests : LauncherTest
         Level.Probe.MoveTo(body, new Vector2(2, 20));  // out of view (below) when the wind-up ends
         HeadlessRunner.RunSeconds(0.2f);
         Assert.False(turret.m_isTriggered);
-        Assert.False(PoolManager.IsExistPool("PhotonShot"));
+        Assert.Equal(0, Out("PhotonShot"));
         Level.Probe.MoveTo(body, new Vector2(-3, 34)); // back in view: winds up again at once
         Assert.True(turret.m_isTriggered);
         HeadlessRunner.RunSeconds(1f);
         Assert.Equal(1, Out("PhotonShot"));
-        var shot = PoolManager.GetPoolData("PhotonShot")!.resourceObject!.GetComponent<Prop_Bullet_Base>()!;
+        var shot = Flying<Prop_Bullet_Base>("PhotonShot")!;
         Assert.Equal(Vector2.Normalize(new Vector2(-3, 4)).X, shot.m_direction.X, 2);
     }
 
