@@ -299,6 +299,31 @@ public sealed class LauncherTests : LauncherTest
         Assert.True(box.SpikePos.Y - 30f > 0.2f);
     }
 
+    [Fact]
+    public void A_triggered_spike_box_thrusts_0_5_s_after_the_character_comes_near_and_draws_back_after_its_duration()
+    {
+        // The spike box of a shipped sub set: on the left wall, thrusting to the right.
+        var set = ResourceStore.Load<GameObject>("Data/Prefabs/Map/Props/Main/Sub_1/Sub_10")!;
+        var box = GameObject.Instantiate(set).GetComponentsInChildren<Prop_Spit_Spike>(true).Single(b => b.m_spitType == Prop_Spit_Spike.SPIT_TYPE.TRIGGER);
+        HeadlessRunner.Step(2);
+        var rest = box.SpikePos;
+        HeadlessRunner.RunSeconds(3);
+        Assert.Equal(rest, box.SpikePos);                     // nobody near: it stays in
+        Dummy(MoveStep.XY(box.m_trigger!.Transform.Position));
+        var xs = new List<float>();
+        for (var i = 0; i < 60 * 3; i++)
+        {
+            HeadlessRunner.Step();
+            xs.Add(box.SpikePos.X - rest.X);
+        }
+        var leaves = xs.FindIndex(x => x > 0.01f);
+        var outAt = xs.FindIndex(x => x > 1.199f);
+        var back = xs.FindIndex(outAt, x => x < 1.19f);
+        Assert.InRange(leaves / 60f, 0.45f, 0.6f);           // 0.5 s of notice
+        Assert.InRange((outAt - leaves) / 60f, 0.08f, 0.16f); // 1.2 units at 10 u/s
+        Assert.InRange((back - leaves) / 60f, 1.95f, 2.1f);   // out for its 2 s
+    }
+
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
