@@ -40,8 +40,11 @@ public sealed class HostOptions
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
 
-    /// <summary>Which test room ("" the plain one; a name opens the scene named after it, e.g. "launchers").</summary>
-    public string TestRoomName { get; private set; } = "";
+    /// <summary>The room of <c>--test-room NAME</c> (scene "Scene_Test_NAME"); null for the character's own room.</summary>
+    public string? TestRoomName { get; private set; }
+
+    /// <summary>The scene a test room opens.</summary>
+    public string TestRoomScene => Ganji.Game.Play.TestSceneManager.SceneFor(TestRoomName ?? "");
 
     /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
@@ -124,7 +127,10 @@ public sealed class HostOptions
                     break;
                 case "--test-room":
                     o.TestRoom = true;
-                    o.TestRoomName = Optional() ?? "";
+                    o.TestRoomName = Optional();
+                    // A room is a scene's name, never a path.
+                    if (o.TestRoomName != null && !o.TestRoomName.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+                        error = $"--test-room takes a room name of letters, digits and _, not \"{o.TestRoomName}\"";
                     break;
                 case "--code":
                     o.Run = RunRequest.Challenge(Next() ?? "", out error);

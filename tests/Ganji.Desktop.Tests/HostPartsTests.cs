@@ -101,22 +101,29 @@ public class HostPartsTests
         var o = HostOptions.Parse(["--test-room", "--inputs", "45:dash, 30:jump,30:DASH"], out var error);
         Assert.Null(error);
         Assert.True(o!.TestRoom);
-        Assert.Equal("", o.TestRoomName);
+        Assert.Null(o.TestRoomName);
         Assert.Equal(
             [new ScriptedPress(30, Key.Space), new ScriptedPress(30, Key.X), new ScriptedPress(45, Key.X)],
             o.Inputs);
     }
 
     [Theory]
-    [InlineData("launchers", "Scene_Test_launchers")]
-    [InlineData("", "Scene_Test")]
-    public void A_test_room_by_name_opens_the_scene_named_after_it(string room, string scene)
+    [InlineData(new[] { "--test-room" }, "Scene_Test")]
+    [InlineData(new[] { "--test-room", "props" }, "Scene_Test_props")]
+    [InlineData(new[] { "--test-room", "launchers" }, "Scene_Test_launchers")]
+    [InlineData(new[] { "--test-room", "props", "--frames", "3" }, "Scene_Test_props")]
+    public void A_test_room_is_a_scene_named_after_the_room(string[] args, string scene)
     {
-        var args = room.Length > 0 ? new[] { "--test-room", room, "--frames", "3" } : new[] { "--test-room", "--frames", "3" };
         var o = HostOptions.Parse(args, out var error);
         Assert.Null(error);
-        Assert.Equal(room, o!.TestRoomName);
-        Assert.Equal(scene, Ganji.Game.Play.TestSceneManager.SceneFor(o.TestRoomName));
+        Assert.Equal(scene, o!.TestRoomScene);
+    }
+
+    [Fact]
+    public void A_test_room_name_is_never_a_path()
+    {
+        Assert.Null(HostOptions.Parse(["--test-room", "../Secret"], out var error));
+        Assert.Contains("--test-room", error);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public static class MoverGenerator
         b.Add("crusher_idle", Crusher(angry: false));
         b.Add("crusher_angry", Crusher(angry: true));
         b.Add("ray_dot", RayDot());
+        b.Add("path_dot", PathDot());
         foreach (var (name, left, right) in new[] { ("l", true, false), ("m", false, false), ("r", false, true) })
         {
             b.Add("step_" + name, Step(left, right, chevron: name == "m"));
@@ -35,7 +36,6 @@ public static class MoverGenerator
             b.Add("flip_" + name, Flip(left, right));
             b.Add("plank_" + name, Plank(left, right));
         }
-        b.Add("gate_block", GateBlock());
         b.Add("pendulum_weight", PendulumWeight());
         b.Add("pivot", Pivot());
         b.Add("calendar_board", CalendarBoard(), new Vector2(0.5f, 0f));
@@ -86,11 +86,16 @@ public static class MoverGenerator
         // Hazard band across the top: it is heavy machinery.
         for (var x = 3; x < 29; x++)
             if ((x / 3) % 2 == 0) c.VLine(x, 4, 5, C("hazard"));
-        // Teeth along the bottom.
+        // Teeth along the bottom: five sharp points, lit on their left faces.
         for (var t = 0; t < 5; t++)
         {
-            var x0 = 2 + t * 6;
-            for (var d = 0; d < 5; d++) c.HLine(x0 + d / 2, x0 + 5 - d / 2, 25 + d, d < 2 ? C("iron_light") : C("iron_shine"));
+            var cx = 4 + t * 6;
+            for (var d = 0; d < 6; d++)
+            {
+                var half = 2 - d / 2;
+                c.HLine(cx - half, cx + half, 25 + d, C("iron_light"));
+                c[cx - half, 25 + d] = C("iron_shine");
+            }
         }
         // Eyes: white with pupils looking down, red and slanted when angry.
         foreach (var ex in new[] { 8, 19 })
@@ -114,6 +119,9 @@ public static class MoverGenerator
 
     /// <summary>A faint dot of the crusher's line of sight.</summary>
     internal static PixelCanvas RayDot() => new PixelCanvas(4, 4).Rect(1, 1, 2, 2, C("coral")).Outlined(C("scarf_dark"));
+
+    /// <summary>A quiet dot of a moving platform's track: where it is going to be.</summary>
+    internal static PixelCanvas PathDot() => new PixelCanvas(4, 4).Rect(1, 1, 2, 2, C("mist")).Outlined(C("shadow"));
 
     /// <summary>Stepping platform pieces 16×8: teal slabs; the middle one carries a chevron of where it will go.</summary>
     internal static PixelCanvas Step(bool left, bool right, bool chevron)
@@ -140,21 +148,6 @@ public static class MoverGenerator
         return c;
     }
 
-    /// <summary>A lever gate block 16×16: a red frame around a steel plate with a lock bar.</summary>
-    internal static PixelCanvas GateBlock()
-    {
-        var c = new PixelCanvas(16, 16);
-        c.Rect(0, 0, 16, 16, C("ink"));
-        c.Rect(1, 1, 14, 14, C("ui_red"));
-        c.HLine(1, 14, 1, C("coral"));
-        c.Rect(3, 3, 10, 10, C("iron_mid"));
-        c.HLine(3, 12, 3, C("iron_light"));
-        c.Rect(3, 7, 10, 2, C("iron_dark"));
-        c[7, 7] = C("iron_shine");
-        c[8, 7] = C("iron_shine");
-        return c;
-    }
-
     /// <summary>Flip platform pieces 16×16: a safe steel top over a row of teeth that point down, shown when it turns over.</summary>
     internal static PixelCanvas Flip(bool left, bool right)
     {
@@ -165,15 +158,14 @@ public static class MoverGenerator
         c.HLine(x0, x1, 1, C("iron_shine"));
         c.HLine(x0, x1, 2, C("iron_light"));
         c.HLine(x0, x1, 6, C("iron_dark"));
-        for (var t = 0; t < 4; t++)
+        // Two sharp teeth per piece pointing down, 7 px wide at the root.
+        foreach (var cx in new[] { 4, 12 })
         {
-            var tx = t * 4;
-            for (var d = 0; d < 4; d++)
+            for (var d = 0; d < 8; d++)
             {
-                var a = tx + d / 2;
-                var b = tx + 3 - d / 2;
-                for (var x = a; x <= b; x++)
-                    if (x >= x0 && x <= x1) c[x, 7 + d * 2] = c[x, 8 + d * 2] = d < 2 ? C("iron_light") : C("iron_shine");
+                var half = 3 - d / 2;
+                for (var x = cx - half; x <= cx + half; x++)
+                    if (x >= x0 && x <= x1) c[x, 7 + d] = x == cx - half ? C("iron_shine") : C("iron_light");
             }
         }
         var o = c.Outlined(C("ink"));

@@ -1,5 +1,6 @@
 namespace Ganji.Engine.Tests.Storage;
 
+[Collection(SaveWriterCollection.Name)]
 public sealed class SaveWriterTests : TempFolderTest
 {
     [Theory]

@@ -303,8 +303,10 @@ public sealed class LauncherTests : LauncherTest
     public void A_triggered_spike_box_thrusts_0_5_s_after_the_character_comes_near_and_draws_back_after_its_duration()
     {
         // The spike box of a shipped sub set: on the left wall, thrusting to the right.
-        var set = ResourceStore.Load<GameObject>("Data/Prefabs/Map/Props/Main/Sub_1/Sub_10")!;
-        var box = GameObject.Instantiate(set).GetComponentsInChildren<Prop_Spit_Spike>(true).Single(b => b.m_spitType == Prop_Spit_Spike.SPIT_TYPE.TRIGGER);
+        var set = ResourceStore.List("Data/Prefabs/Map/Props/Main/Sub_1")
+            .Select(p => ResourceStore.Load<GameObject>(p)!)
+            .First(t => t.GetComponentsInChildren<Prop_Spit_Spike>(true).Any(b => b.m_spitType == Prop_Spit_Spike.SPIT_TYPE.TRIGGER));
+        var box = GameObject.Instantiate(set).GetComponentsInChildren<Prop_Spit_Spike>(true).First(b => b.m_spitType == Prop_Spit_Spike.SPIT_TYPE.TRIGGER);
         HeadlessRunner.Step(2);
         var rest = box.SpikePos;
         HeadlessRunner.RunSeconds(3);

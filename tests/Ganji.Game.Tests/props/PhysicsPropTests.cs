@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ganji.Engine;
+using Ganji.Game.Core;
 using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Props;
+using Ganji.Game.Tests.Level;
 
 namespace Ganji.Game.Tests.Props;
 
@@ -196,5 +198,48 @@ public sealed class PhysicsPropTests : PropTest
         var deco = Spawn("Sprite_Control");
         HeadlessRunner.Step();
         Assert.Equal(("iron_a", 0), (deco.GetComponent<SpriteRenderer>()!.Sprite!.Name, deco.GetComponent<Prop_Sprite_Control>()!.m_attribute));
+    }
+
+    [Theory]
+    [InlineData("Move_Rotate", 0.8f, 0f, 0f)]              // the saw's rim
+    [InlineData("Move_Reflected", 0.9f, 0f, 0f)]           // the bouncer's teeth
+    [InlineData("Flip", 0f, 0.7f, 180f)]                   // the flip platform turned over: its teeth face up
+    [InlineData("Move_RayHit", 0f, -1.1f, 0f)]             // the crusher's teeth
+    [InlineData("FlailHead_Ball", 3f, 0f, 0f)]             // the flail's ball
+    public void Touching_a_harmful_part_kills_the_character(string template, float x, float y, float turned)
+    {
+        var ear = new Probe.Ear();
+        Spawn(template).Transform.LocalEulerZ = turned;
+        Character(new Vector2(x, y));
+        HeadlessRunner.Step(2);
+        Assert.Equal(1, ear.Count(MessageDefine.MSG_ON_DAMAGED));
+    }
+
+    [Fact]
+    public void An_upright_flip_is_jumped_through_from_below_without_harm()
+    {
+        var ear = new Probe.Ear();
+        Spawn("Flip");
+        var hero = Character(new Vector2(0, -0.7f));         // its head in the teeth under the platform
+        HeadlessRunner.Step(2);
+        Assert.Equal(0, ear.Count(MessageDefine.MSG_ON_DAMAGED));
+        Assert.NotNull(hero);
+    }
+
+    [Theory]
+    [InlineData("Move_Basic", -0.6f)]
+    [InlineData("Move_Trigger", -0.6f)]
+    [InlineData("Lever_Move", -0.6f)]
+    public void Standing_on_a_platform_is_safe(string template, float below)
+    {
+        var ear = new Probe.Ear();
+        var go = Spawn(template);
+        var top = Pos(go.GetComponentInChildren<Prop_Move_Base>()!) + new Vector2(0, 0.7f);
+        var hero = Character(top);
+        hero.canMove = false;
+        hero.rb!.Velocity = Vector2.Zero;
+        HeadlessRunner.RunSeconds(1);
+        Assert.Equal(0, ear.Count(MessageDefine.MSG_ON_DAMAGED));
+        Assert.True(Pos(hero).Y > top.Y + below, $"fell to {Pos(hero)}");
     }
 }

@@ -169,4 +169,23 @@ public sealed class TriggeredMoverTests : PropTest
         m.ResetProp();
         Assert.Equal((Vector2.Zero, false, false), (Pos(m), m.canMove, m.m_isReturn));
     }
+
+    [Theory]
+    [InlineData("Lever_Move")]
+    [InlineData("Move_Trigger")]
+    public void A_rising_platform_carries_the_character_standing_on_it(string template)
+    {
+        var m = Prop<Prop_Move_Base>(template);
+        HeadlessRunner.Step();
+        var hero = Character(Pos(m) + new Vector2(0, 0.8f));
+        hero.canMove = false;                                // stands still instead of running off
+        hero.rb!.Velocity = Vector2.Zero;
+        HeadlessRunner.RunSeconds(0.5f);
+        var standing = Pos(hero).Y - Pos(m).Y;
+        Assert.InRange(standing, 0.6f, 0.75f);               // on its top
+        if (m is Prop_Lever_Move lever) lever.OperateLever(true);
+        HeadlessRunner.RunSeconds(2.5f);
+        Assert.True(Pos(m).Y > 1.9f, $"the platform rose to {Pos(m).Y}");
+        Assert.InRange(Pos(hero).Y - Pos(m).Y, standing - 0.1f, standing + 0.1f);
+    }
 }
