@@ -21,7 +21,7 @@ public static class BestiaryBenchmark
         {
             GameWorld.Reset();
             GameContent.Register();
-            if (!SceneManager.LoadScene(TestSceneManager.SceneName("monsters"))) return 1;
+            if (!SceneManager.LoadScene(TestSceneManager.SceneFor("monsters"))) return 1;
             HeadlessRunner.Step(2);
             var monsters = GameWorld.FindObjectsOfType<Monster_Base>(true);
             // GANJI_ONLY=Monster_Slime keeps one kind: the cost of each kind on its own.

@@ -19,7 +19,7 @@ public sealed class BestiaryTests : MonsterTest
     [Fact]
     public void Every_monster_lives_in_the_bestiary_and_a_long_stay_keeps_a_flat_object_count()
     {
-        Assert.True(SceneManager.LoadScene(TestSceneManager.SceneName("monsters")));
+        Assert.True(SceneManager.LoadScene(TestSceneManager.SceneFor("monsters")));
         HeadlessRunner.Step(2);
         var monsters = GameWorld.FindObjectsOfType<Monster_Base>(includeInactive: true);
         foreach (var kind in Roster) Assert.Contains(monsters, m => m.GetType() == kind);
