@@ -14,7 +14,8 @@ namespace Ganji.Desktop;
 /// <summary>
 /// The window: fixed 60 Hz frames that step the engine one frame each, then draw the scene.
 /// Keys, text and clicks arrive as window events and are queued for the next frame, so a tap
-/// shorter than a frame still counts. Escape is the back key; F11 toggles full screen.
+/// shorter than a frame still counts; gamepads are polled each frame and queued as keys too.
+/// Escape is the back key; F11 toggles full screen.
 /// </summary>
 internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 {
@@ -26,6 +27,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
     private readonly HashSet<Key> _held = new();
+    private readonly GamepadPoller _pads = new();
     private readonly Stopwatch _drawClock = new();
     private SceneRenderer? _renderer;
     private FontService? _fonts;
@@ -161,6 +163,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
+        // A pad pulled out during a run pauses it, as a lost focus does.
+        if (_pads.Poll()) GameWorld.NotifyPause(true);
         QueueScriptedPresses();
         GameWorld.Frame(FrameSeconds);
         _framesRun++;
@@ -312,6 +316,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         foreach (var k in _held) Input.QueueKey(k, false);
         _held.Clear();
+        _pads.ReleaseAll();
+        Log.Info("host", "window lost the focus");
         GameWorld.NotifyPause(true);
     }
 

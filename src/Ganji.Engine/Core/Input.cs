@@ -9,7 +9,7 @@ namespace Ganji.Engine;
 /// </summary>
 public static class Input
 {
-    private const int KeyCount = (int)Key.MouseRight + 1;
+    private const int KeyCount = (int)Key.PadRightStick + 1;
     private static readonly bool[] Held = new bool[KeyCount];
     private static readonly bool[] Down = new bool[KeyCount];
     private static readonly bool[] Up = new bool[KeyCount];
@@ -30,6 +30,19 @@ public static class Input
     public static bool GetKey(Key k) => Held[(int)k];
     public static bool GetKeyDown(Key k) => Down[(int)k];
     public static bool GetKeyUp(Key k) => Up[(int)k];
+
+    /// <summary>A gamepad button rather than a key of the keyboard or the mouse.</summary>
+    public static bool IsPadButton(Key k) => k >= Key.PadA;
+
+    /// <summary>The first key or button (in key order) pressed this frame that <paramref name="accept"/> takes, else None.</summary>
+    public static Key FirstKeyDown(Func<Key, bool> accept)
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (Down[i] && accept((Key)i)) return (Key)i;
+        }
+        return Key.None;
+    }
 
     /// <summary>The back key of a phone; Escape on the desktop.</summary>
     public static bool BackPressed => Down[(int)Key.Escape];

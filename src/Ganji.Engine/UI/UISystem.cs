@@ -59,6 +59,23 @@ public static class UISystem
         return null;
     }
 
+    /// <summary>
+    /// A tap on a control without the pointer (keys, a pad): press, release and click reach its
+    /// handlers as a tap over it would, so a control has one path whatever presses it.
+    /// </summary>
+    public static void Tap(GameObject go)
+    {
+        if (!EngineObject.IsAlive(go) || !go.ActiveInHierarchy) return;
+        var e = new PointerEventData { PointerPress = go, PointerEnter = go };
+        if (go.GetComponent<RectTransform>() is { } rt)
+        {
+            e.Position = e.PressPosition = new Vector2(rt.CanvasRect.X + rt.CanvasRect.Width / 2, rt.CanvasRect.Y + rt.CanvasRect.Height / 2);
+        }
+        Dispatch<IPointerDownHandler>(go, h => h.OnPointerDown(e));
+        Dispatch<IPointerUpHandler>(go, h => h.OnPointerUp(e));
+        if (EngineObject.IsAlive(go) && go.ActiveInHierarchy) Dispatch<IPointerClickHandler>(go, h => h.OnPointerClick(e));
+    }
+
     private static void Process()
     {
         LayoutAll();

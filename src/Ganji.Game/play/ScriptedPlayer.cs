@@ -52,7 +52,8 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
         Frames++;
         for (; m_next < m_presses.Count && m_presses[m_next].Frame <= Frames; m_next++)
         {
-            var key = m_presses[m_next].Dash ? Key.X : Key.Space;
+            var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
+            var key = bindings.First(m_presses[m_next].Dash ? E_CONTROL_ACTION.DASH : E_CONTROL_ACTION.JUMP);
             Input.QueueKey(key, true);
             Input.QueueKey(key, false);
         }

@@ -9,7 +9,7 @@ namespace Ganji.Game.Progress;
 /// at log-in; each change is saved by its own operation, which writes its keys and then the whole
 /// store to the save file before returning, so a crash right after a save loses nothing.
 /// </summary>
-public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
+public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
 {
     /// <summary>
     /// Where <see cref="LoadSavedInfo"/> fetches the progress object: <see cref="OutGameDB"/>, made
@@ -73,6 +73,7 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         if (s.TryGetInt("Controller", out i)) CurController = i;
         if (s.TryGetFloat("Volume_Music", out var f)) Volume_Music = f;
         if (s.TryGetFloat("Volume_SFX", out f)) Volume_SFX = f;
+        LoadControls(s);
 
         if (s.TryGetString("CurMapCode_Easy", out var code)) db.CurMapCode_Easy = code;
         if (s.TryGetString("ClearedMapCode_Easy", out code)) db.ClearedMapCode_Easy = code;

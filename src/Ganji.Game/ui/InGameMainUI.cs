@@ -1,6 +1,7 @@
 using System.Collections;
 using Ganji.Engine;
 using Ganji.Game.Core;
+using Ganji.Game.Data;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 
@@ -131,10 +132,59 @@ public class InGameMainUI : UIMainContainer
 
     public override void OnClick(GameObject go)
     {
-        if (go.Name != "Btn_Pause") return;
+        if (go.Name == "Btn_Pause") OpenPause();
+    }
+
+    private static void OpenPause()
+    {
         UIManager.GetInstance()?.OpenPopup("InGamePausePopupUI");
         SoundManager.GetInstance()?.StopLoopFX();
     }
+
+    /// <summary>Keys stay with the run: jump and dash press the layout's buttons (<see cref="Play.KeyControl"/>).</summary>
+    public override bool TakesMenuKeys => false;
+
+    public override void OnBack() => Pause();
+
+    public override void OnPauseKey() => Pause();
+
+    /// <summary>The window lost the focus or was minimised: the run must not go on unseen.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Pause();
+    }
+
+    /// <summary>
+    /// Stops the run as the pause button does, when the HUD is on top (a popup over it has
+    /// frozen the game already or is the result). The tutorial has no pause button: it asks
+    /// whether to leave instead.
+    /// </summary>
+    public void Pause()
+    {
+        var manager = UIManager.GetInstance();
+        if (manager == null || manager.Top != this) return;
+        if (OutGameDB.GetInstance()?.CurGameMode == E_GAMEMODE.TUTORIAL) AskLeaveTutorial(manager);
+        // Through the button when it is there, so a key presses it as a tap would.
+        else if (m_btn_pause_OBJ == null || !PressButton(m_btn_pause_OBJ.Name)) OpenPause();
+    }
+
+    private static void AskLeaveTutorial(UIManager manager)
+    {
+        if (manager.OpenPopup("OKCancelPopup") is not OKCancelPopup popup) return;
+        var previousScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        SoundManager.GetInstance()?.StopLoopFX();
+        popup.title = DataTable.m_languageTable.Get(LeaveTutorialTitle) ?? "";
+        popup.desc = DataTable.m_languageTable.Get(LeaveTutorialText) ?? "";
+        popup.Action = answer =>
+        {
+            if (answer == "OK") InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_GAME_END);
+        };
+        popup.m_onClose = () => Time.TimeScale = previousScale == 0f ? 1f : previousScale;
+    }
+
+    public const int LeaveTutorialTitle = 900700;
+    public const int LeaveTutorialText = 900701;
 
     private static Color Fade(Color c, float t) => new(c.R * (1 - t), c.G * (1 - t), c.B * (1 - t), c.A * (1 - t));
 }

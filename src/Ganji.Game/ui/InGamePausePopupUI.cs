@@ -10,6 +10,11 @@ namespace Ganji.Game.UI;
 /// </summary>
 public class InGamePausePopupUI : UIContainer
 {
+    protected override string? BackButton => "Btn_Continue";
+
+    /// <summary>The pause key again goes back to the run.</summary>
+    public override void OnPauseKey() => PressButton("Btn_Continue");
+
     public const float VolumeOn = 0.5f;
 
     public Toggle? m_volume_music;

@@ -10,6 +10,8 @@ namespace Ganji.Game.UI;
 /// </summary>
 public class SettingPopupUI : UIContainer
 {
+    protected override string? BackButton => "Btn_Close";
+
     public Toggle? m_control_Left;
     public Toggle? m_control_Right;
     public Toggle? m_control_TwoHands;
