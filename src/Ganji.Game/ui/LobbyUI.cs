@@ -142,6 +142,9 @@ public class LobbyUI : UIMainContainer
         then(got ?? TimeServer.DeviceNow());
     }
 
+    /// <summary>Enter with nothing focused starts the shown panel's run, or on the menu opens the first mode.</summary>
+    public override string[] DefaultButtons => ["Btn_Start", "Btn_Challenge", "Btn_Daily", "Btn_Daily_Retry", "Btn_Mode_WarmingUp"];
+
     /// <summary>The back key (the screen manager hands it to the top screen, never while a code is typed).</summary>
     public override void OnBack()
     {

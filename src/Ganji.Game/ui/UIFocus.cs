@@ -156,6 +156,12 @@ public sealed class UIFocus : BaseContainer
     public static Selectable? Nearest(Selectable? from, List<Selectable> controls, Vector2 dir)
     {
         if (from == null) return controls.Count > 0 ? controls[0] : null;
+        // Sideways only to what lies beside; up and down also reach a control further over.
+        return Nearest(from, controls, dir, inCone: true) ?? (dir.Y != 0 ? Nearest(from, controls, dir, inCone: false) : null);
+    }
+
+    private static Selectable? Nearest(Selectable from, List<Selectable> controls, Vector2 dir, bool inCone)
+    {
         var c = Centre(from);
         Selectable? best = null;
         var bestScore = float.MaxValue;
@@ -166,6 +172,7 @@ public sealed class UIFocus : BaseContainer
             var along = Vector2.Dot(v, dir);
             if (along <= 1f) continue;
             var across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            if (inCone && across > along) continue;
             var score = along + 2f * across;
             if (score < bestScore)
             {
