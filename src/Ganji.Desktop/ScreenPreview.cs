@@ -12,7 +12,8 @@ namespace Ganji.Desktop;
 /// Developer view of screens (--screen): opens main screens and popups through the screen
 /// manager over an otherwise empty scene, with sample numbers filled in, so their templates can
 /// be looked at and tapped without playing a run. "NAME:N" passes N to the screen (the HUD's
-/// layout, the tutorial's lesson); several names separated by commas open in turn.
+/// layout, the tutorial's lesson, 1 for the settings' page of keys); "NAME@BUTTON" shows the key
+/// focus on that control; several names separated by commas open in turn.
 /// </summary>
 internal static class ScreenPreview
 {
@@ -32,7 +33,9 @@ internal static class ScreenPreview
         var entries = names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var entry in entries)
         {
-            var parts = entry.Split(':');
+            var at = entry.IndexOf('@');
+            var focus = at > 0 ? entry[(at + 1)..] : null;
+            var parts = (at > 0 ? entry[..at] : entry).Split(':');
             var name = parts[0];
             int? arg = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
             if (name == "InGameMainUI" && arg is { } layout) OptionManager.GetInstance()!.CurController = layout;
@@ -52,7 +55,11 @@ internal static class ScreenPreview
                 case InGameTutorialPopupUI tutorial:
                     tutorial.Init(arg ?? 1);
                     break;
+                case SettingPopupUI settings when arg == 1:
+                    settings.ShowControls(true);
+                    break;
             }
+            if (ui != null && focus != null) UIFocus.Current?.FocusOn(ui, focus);
         }
     }
 

@@ -12,6 +12,10 @@ public class SettingPopupUI : UIContainer
 {
     protected override string? BackButton => "Btn_Close";
 
+    /// <summary>The settings themselves and the page of key and pad bindings; one shows at a time.</summary>
+    public GameObject? m_page_main;
+    public GameObject? m_page_controls;
+
     public Toggle? m_control_Left;
     public Toggle? m_control_Right;
     public Toggle? m_control_TwoHands;
@@ -47,6 +51,8 @@ public class SettingPopupUI : UIContainer
         m_volume_sfx?.SetIsOnWithoutNotify(options.Volume_SFX > 0f);
         ShowIcons(m_icon_sfx, options.Volume_SFX > 0f);
 
+        if (m_page_controls?.GetComponent<ControlsPageUI>() is { } page) page.m_onBack = () => ShowControls(false);
+
         foreach (var check in m_check_control) check?.SetActive(false);
         var saved = options.CurController;
         if (saved >= 0 && saved < controls.Length && controls[saved] is { } toggle)
@@ -54,6 +60,19 @@ public class SettingPopupUI : UIContainer
             if (toggle.IsOn) OnControl(saved, true);
             else toggle.IsOn = true;
         }
+    }
+
+    /// <summary>The back key on the controls page returns to the settings; on the settings it closes them.</summary>
+    public override void OnBack()
+    {
+        if (m_page_controls != null && m_page_controls.ActiveSelf) ShowControls(false);
+        else base.OnBack();
+    }
+
+    public void ShowControls(bool show)
+    {
+        m_page_controls?.SetActive(show);
+        m_page_main?.SetActive(!show);
     }
 
     private static void ShowIcons(GameObject[] icons, bool isOn)
@@ -95,6 +114,9 @@ public class SettingPopupUI : UIContainer
                 break;
             case "Btn_Rate":
                 LinkConfig.Open(LinkConfig.Current.m_store);
+                break;
+            case "Btn_Keys":
+                ShowControls(true);
                 break;
         }
     }

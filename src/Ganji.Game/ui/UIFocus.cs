@@ -23,7 +23,7 @@ public sealed class UIFocus : BaseContainer
     /// <summary>Rows are controls whose centres lie within this many units of height.</summary>
     private const float RowTolerance = 40f;
 
-    private const float FramePadding = 14f;
+    private const float FramePadding = 20f;
 
     public const string FramePath = "UI";
     public const string FrameName = "FocusFrame";
@@ -114,6 +114,17 @@ public sealed class UIFocus : BaseContainer
             if (m_focused != null) UISystem.Tap(m_focused.GameObject);
             return;
         }
+    }
+
+    /// <summary>Puts the shown focus on a screen's control by name (previews, tests); false when it has none.</summary>
+    public bool FocusOn(UIContainer screen, string controlName)
+    {
+        var go = Common.FindActiveChild(screen.Transform, controlName);
+        if (go?.GetComponent<Selectable>() is not { } control) return false;
+        m_screen = screen;
+        m_focused = control;
+        m_isShown = true;
+        return true;
     }
 
     /// <summary>The controls of a screen that keys can reach, in reading order (rows top to bottom, each left to right).</summary>

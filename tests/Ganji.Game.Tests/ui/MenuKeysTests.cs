@@ -1,4 +1,6 @@
 using Ganji.Engine;
+using Ganji.Game.Data;
+using Ganji.Game.Progress;
 using Ganji.Game.UI;
 
 namespace Ganji.Game.Tests.UI;
@@ -15,6 +17,8 @@ public sealed class MenuKeysTests : GameStartTest
     }
 
     private static UIFocus Focus => UIFocus.Current!;
+
+    private static OptionManager Options => OptionManager.GetInstance()!;
 
     private static string[] Order() => UIFocus.Controls(Manager.Top!).Select(c => c.Name).ToArray();
 
@@ -102,5 +106,44 @@ public sealed class MenuKeysTests : GameStartTest
         Assert.False(field.IsFocused);
         HeadlessRunner.Step(3);
         Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void The_controls_page_rebinds_by_the_next_key_refuses_a_taken_one_and_saves()
+    {
+        SavedPlayer();
+        var lobby = StartToLobby();
+        Tap(Child(lobby, "TopBar/Btn_Option"));
+        var settings = Assert.IsType<SettingPopupUI>(Manager.Top);
+        HeadlessRunner.Step(2);
+        Tap(Child(settings, "Panel/Btn_Keys"));
+        HeadlessRunner.Step();
+        var page = settings.GetComponentInChildren<ControlsPageUI>()!;
+        Assert.False(Child(settings, "Panel").ActiveSelf);
+        var slot = Child(page, ControlsPageUI.SlotName(E_CONTROL_ACTION.JUMP, 1));
+        Assert.Equal("Z", slot.GetComponentInChildren<UIText>()!.Text);
+
+        // Chosen by keys: the Enter that presses the slot is not taken as its key.
+        Assert.True(Focus.FocusOn(settings, slot.Name));
+        Press(Key.Enter);
+        Assert.NotNull(page.m_capture);
+        Press(Key.X);
+        Assert.Equal(DataTable.m_languageTable.Get(ControlsPageUI.TEXT_TAKEN)!.Replace("{0}", DataTable.m_languageTable.Get(900704)), page.m_status!.Text);
+        Assert.Equal(Key.Z, Options.Bindings.Get(E_CONTROL_ACTION.JUMP, 1));
+
+        Press(Key.Enter);
+        Press(Key.J);
+        Assert.Null(page.m_capture);
+        Assert.Equal("J", slot.GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal(Key.J, Options.Bindings.Get(E_CONTROL_ACTION.JUMP, 1));
+        var store = new FileKeyValueStore(Home);
+        store.Load();
+        Assert.Contains("JUMP=Space,J,", store.GetString(OptionManager.BindingsKey));
+
+        // Back leaves the page first, then the popup.
+        Press(Key.Escape);
+        Assert.True(Child(settings, "Panel").ActiveSelf);
+        Press(Key.Escape);
+        Assert.True(settings.IsDestroyed);
     }
 }

@@ -51,11 +51,11 @@ public static class UiSkinGenerator
     /// <summary>The keyboard focus: a light ring between two ink rings, hollow, seen on any background.</summary>
     internal static PixelCanvas FocusFrame()
     {
-        const int n = 10;
+        const int n = 12;
         var c = new PixelCanvas(n, n);
         c.Rect(0, 0, n, n, C("ink"));
-        c.Rect(1, 1, n - 2, n - 2, C("gold_light"));
-        c.Rect(2, 2, n - 4, n - 4, C("white"));
+        c.Rect(1, 1, n - 2, n - 2, C("white"));
+        c.Rect(2, 2, n - 4, n - 4, C("gold_light"));
         c.Rect(3, 3, n - 6, n - 6, C("ink"));
         c.Rect(4, 4, n - 8, n - 8, 0);
         return c;
