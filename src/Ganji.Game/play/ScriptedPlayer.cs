@@ -29,6 +29,11 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
     {
         m_presses = script.Presses;
         InGameMessage.Add(this);
+        // A recorded run plays with the jump buffer it was recorded with.
+        if (script.JumpBuffer is { } on && InGameDB.GetInstance()?.CharOBJ?.GetComponent<Character.Movement>() is { } movement)
+        {
+            movement.m_jumpBufferTime = on ? Character.Movement.JUMP_BUFFER_SECONDS : 0f;
+        }
     }
 
     public string GetGroup() => GROUP;
