@@ -90,7 +90,9 @@ public sealed class PlayCommand : IToolCommand
                 if (trace > 0) Trace(frame, trace, stderr);
                 bot?.AfterFrame(frame);
             });
-            if (bot != null && record != null) File.WriteAllText(record, bot.Script());
+            // The recorded presses replay the same only with the jump buffer they were made with.
+            var buffered = script.JumpBuffer ?? Ganji.Game.Progress.OptionManager.GetInstance()?.IsJumpBuffer ?? true;
+            if (bot != null && record != null) File.WriteAllText(record, $"{RunScript.JUMP_BUFFER} {(buffered ? "on" : "off")}\n" + bot.Script());
             if (outcome == null) return Fail(stderr, "the play scene could not be opened");
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{request}: {outcome.Frames} frames, coins {outcome.Coins} of {outcome.TotalCoins}, last checkpoint {outcome.CheckPointIndex}"));
