@@ -36,6 +36,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private int _nextInput;
     private RunWatch? _runWatch;
     private SessionDriver? _session;
+    private LabelCheck? _labelCheck;
     private bool _f11Held;
     private (int Width, int Height) _windowedSize;
     private double _drawMsTotal;
@@ -115,6 +116,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         if (_options.Gallery)
         {
             Gallery.Gallery.Build(_options.GalleryPage - 1);
+            return;
+        }
+        if (_options.LabelCheck)
+        {
+            _labelCheck = LabelCheck.Start();
             return;
         }
         if (_options.Screen != null)
@@ -227,6 +233,15 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info("host", string.Create(CultureInfo.InvariantCulture, $"first frame drawn {sinceStart.TotalSeconds:0.000} s after process start"));
+        }
+        if (_labelCheck != null)
+        {
+            _labelCheck.AfterDraw();
+            if (_labelCheck.Finished)
+            {
+                ExitCode = _labelCheck.Problems == 0 ? 0 : 4;
+                Exit();
+            }
         }
         if (_session != null && _session.AfterDraw(GraphicsDevice) is int code)
         {

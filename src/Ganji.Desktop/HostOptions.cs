@@ -35,6 +35,9 @@ public sealed class HostOptions
     /// <summary>Text language for the screens (KR, EN, JP, SP, PO); null = the usual choice.</summary>
     public Ganji.Game.Data.E_LANGUAGE_TYPE? Language { get; private set; }
 
+    /// <summary>Checks that every text of every screen fits, in the five languages, at the window's size, then quits.</summary>
+    public bool LabelCheck { get; private set; }
+
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
 
@@ -50,7 +53,7 @@ public sealed class HostOptions
     /// <summary>Where --e2e-script writes its pictures; null = none.</summary>
     public string? ShotsFolder { get; private set; }
 
-    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --label-check | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -104,6 +107,9 @@ public sealed class HostOptions
                     var pg = Next();
                     if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1) error = $"--page needs a whole number of at least 1, not \"{pg}\"";
                     else o.GalleryPage = page;
+                    break;
+                case "--label-check":
+                    o.LabelCheck = true;
                     break;
                 case "--test-room":
                     o.TestRoom = true;

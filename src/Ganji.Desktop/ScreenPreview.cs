@@ -29,38 +29,60 @@ internal static class ScreenPreview
         SampleRun();
         Backdrop();
 
-        var manager = UIManager.GetInstance()!;
         var entries = names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        foreach (var entry in entries)
+        foreach (var entry in entries) Open(entry, null, alone: entries.Length == 1);
+    }
+
+    /// <summary>Opens one "NAME[:N][@BUTTON]" entry, in <paramref name="language"/> when given.</summary>
+    public static void Open(string entry, E_LANGUAGE_TYPE? language, bool alone = false)
+    {
+        var manager = UIManager.GetInstance()!;
+        var outGame = OutGameDB.GetInstance()!;
+        if (language is { } lang) outGame.LanguageType = lang;
+        var at = entry.IndexOf('@');
+        var focus = at > 0 ? entry[(at + 1)..] : null;
+        var parts = (at > 0 ? entry[..at] : entry).Split(':');
+        var name = parts[0];
+        int? arg = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
+        if (name == "InGameMainUI" && arg is { } layout) OptionManager.GetInstance()!.CurController = layout;
+        // The lobby shows the panel of the last run's mode: 1 challenge, 2 daily, 3 warm-up.
+        if (name == "LobbyUI") outGame.CurGameMode = arg switch { 1 => E_GAMEMODE.CHALLENGE, 2 => E_GAMEMODE.DAILY, 3 => E_GAMEMODE.WARMINGUP, _ => E_GAMEMODE.NONE };
+        UIContainer? ui = ResourceStore.Exists("Data/Prefabs/" + UIManager.MainUIPath + "/" + name) ? manager.Open(name) : manager.OpenPopup(name);
+        var texts = DataTable.m_languageTable;
+        switch (ui)
         {
-            var at = entry.IndexOf('@');
-            var focus = at > 0 ? entry[(at + 1)..] : null;
-            var parts = (at > 0 ? entry[..at] : entry).Split(':');
-            var name = parts[0];
-            int? arg = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
-            if (name == "InGameMainUI" && arg is { } layout) OptionManager.GetInstance()!.CurController = layout;
-            UIContainer? ui = ResourceStore.Exists("Data/Prefabs/" + UIManager.MainUIPath + "/" + name) ? manager.Open(name) : manager.OpenPopup(name);
-            switch (ui)
-            {
-                case null:
-                    Log.Warn("preview", $"no screen or popup \"{name}\"");
-                    break;
-                case InGameMainUI hud:
-                    hud.Init();
-                    hud.SetTime(1, 23);
-                    hud.SetTimeDimmed(arg != 2);
-                    // The notice only when the HUD is looked at alone, not under a popup.
-                    if (entries.Length == 1) hud.SetUnlockCheckPoint();
-                    break;
-                case InGameTutorialPopupUI tutorial:
-                    tutorial.Init(arg ?? 1);
-                    break;
-                case SettingPopupUI settings when arg == 1:
-                    settings.ShowControls(true);
-                    break;
-            }
-            if (ui != null && focus != null) UIFocus.Current?.FocusOn(ui, focus);
+            case null:
+                Log.Warn("preview", $"no screen or popup \"{name}\"");
+                break;
+            case InGameMainUI hud:
+                hud.Init();
+                hud.SetTime(1, 23);
+                hud.SetTimeDimmed(arg != 2);
+                // The notice only when the HUD is looked at alone, not under a popup.
+                if (alone) hud.SetUnlockCheckPoint();
+                break;
+            case InGameTutorialPopupUI tutorial:
+                tutorial.Init(arg ?? 1);
+                break;
+            case SettingPopupUI settings when arg == 1:
+                settings.ShowControls(true);
+                break;
+            case OKPopup ok:
+                ok.Title = texts.Get(900026) ?? "";
+                ok.Desc = texts.Get(900047) ?? "";
+                break;
+            case OKCancelPopup question:
+                question.title = texts.Get(900037) ?? "";
+                question.desc = texts.Get(900045) ?? "";
+                break;
+            case ToastPopupUI toast:
+                toast.Desc = texts.Get(900024) ?? "";
+                break;
+            case LockPopupUI wait:
+                wait.Desc = texts.Get(900067) ?? "";
+                break;
         }
+        if (ui != null && focus != null) UIFocus.Current?.FocusOn(ui, focus);
     }
 
     private static void TryLoadTables()

@@ -236,6 +236,7 @@ public static class UISystem
                 scale = newScale;
             }
             rt.CanvasRect = new Rect(offset.X + local.X * scale.X, offset.Y + local.Y * scale.Y, local.Width * scale.X, local.Height * scale.Y);
+            rt.CanvasScale = scale;
         }
         for (var i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), local, offset, scale);
     }
