@@ -14,6 +14,7 @@ public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date
     public static RunRequest? Challenge(string code, out string? error)
     {
         error = null;
+        code = code.Trim().ToUpperInvariant();
         if (CourseBuild.TryParseCode(code, out _, out _)) return new RunRequest(E_GAMEMODE.CHALLENGE, code);
         error = $"\"{code}\" is not a map code (E, N or H and a date yyyyMMdd)";
         return null;

@@ -169,6 +169,27 @@ public sealed class InGamePopupTests : InGameUITest
         Assert.Contains(Bus, m => m.Message == MessageDefine.MSG_GAME_END);
     }
 
+    [Fact]
+    public void An_unlock_toast_over_the_result_covers_no_button_and_takes_no_tap()
+    {
+        Manager.Open("InGameMainUI");
+        var result = (InGameResultPopupUI)Manager.OpenPopup("InGameResultPopupUI")!;
+        var toast = (ToastPopupUI)Manager.OpenPopup("ToastPopupUI")!;
+        toast.Desc = "Normal unlocked!";
+        HeadlessRunner.Step(2);
+
+        var home = Child(result, "Panel/Btn_Home").GetComponent<RectTransform>()!.CanvasRect;
+        var notice = Child(toast, "Panel").GetComponent<RectTransform>()!.CanvasRect;
+        Assert.False(home.Y < notice.Y + notice.Height && notice.Y < home.Y + home.Height, $"the toast {notice} lies over the Home button {home}");
+        Assert.Same(result, Manager.Top);
+        // No dark veil in the toast: the result keeps its own.
+        Assert.True(Manager.m_gaussianBlur!.Transform.IsChildOf(result.Transform));
+
+        Tap(CenterOf(Child(result, "Panel/Btn_Home")));
+        Assert.False(toast.IsDestroyed);
+        Assert.Contains(Bus, m => m.Message == MessageDefine.MSG_GAME_END);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -30,14 +30,17 @@ public sealed class ModePanelTests : GameStartTest
 
     private static string Text(int code) => DataTable.m_languageTable.Get(code)!;
 
-    [Fact]
-    public void A_code_of_an_earlier_year_switches_to_its_difficulty_adopts_it_and_shows_it_as_new()
+    [Theory]
+    [InlineData("E20240210")]
+    // Typed in small letters it is the same code.
+    [InlineData("e20240210")]
+    public void A_code_of_an_earlier_year_switches_to_its_difficulty_adopts_it_and_shows_it_as_new(string typed)
     {
         var panel = OpenChallenge();
         DB.EasyProgress_CheckPointIndex = 3;
         Assert.Equal(E_DIFFICULTY.NORMAL, panel.SelectedDifficulty);
 
-        Type(panel, "E20240210");
+        Type(panel, typed);
 
         Assert.Equal(E_DIFFICULTY.EASY, panel.SelectedDifficulty);
         Assert.Equal("E20240210", DB.CurMapCode_Easy);
@@ -63,7 +66,6 @@ public sealed class ModePanelTests : GameStartTest
         "E2024021",
         "E2024",
         "X20240210",
-        "e20240210",
         "E2024021A",
         "E20240230",
         "E" + Year.ToString(CultureInfo.InvariantCulture) + "0101",
