@@ -169,6 +169,19 @@ public sealed class InGamePopupTests : InGameUITest
         Assert.Contains(Bus, m => m.Message == MessageDefine.MSG_GAME_END);
     }
 
+    [Theory]
+    [InlineData(E_GAMEMODE.WARMINGUP, InGamePausePopupUI.HINT_WARMINGUP)]
+    [InlineData(E_GAMEMODE.CHALLENGE, 900415)]
+    [InlineData(E_GAMEMODE.DAILY, 900415)]
+    public void The_pause_says_whether_progress_is_kept_which_the_warm_up_does_not(E_GAMEMODE mode, int hint)
+    {
+        DataTable.Load();
+        Ganji.Game.Progress.OutGameDB.GetInstance()!.CurGameMode = mode;
+        var pause = OpenPause(0.5f, 0.5f);
+        Assert.Equal(DataTable.m_languageTable.Get(hint), pause.m_hint!.Text);
+        Time.TimeScale = 1f;
+    }
+
     [Fact]
     public void An_unlock_toast_over_the_result_covers_no_button_and_takes_no_tap()
     {
