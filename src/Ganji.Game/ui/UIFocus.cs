@@ -111,7 +111,8 @@ public sealed class UIFocus : BaseContainer
         foreach (var k in ConfirmKeys)
         {
             if (!Input.GetKeyDown(k)) continue;
-            if (m_focused != null) UISystem.Tap(m_focused.GameObject);
+            // A slider moves with Left and Right; a tap would set it to its middle.
+            if (m_focused != null && m_focused is not Slider) UISystem.Tap(m_focused.GameObject);
             return;
         }
     }
