@@ -12,7 +12,8 @@ namespace Ganji.Desktop;
 /// Developer view of screens (--screen): opens main screens and popups through the screen
 /// manager over an otherwise empty scene, with sample numbers filled in, so their templates can
 /// be looked at and tapped without playing a run. "NAME:N" passes N to the screen (the HUD's
-/// layout, the tutorial's lesson, 1 for the settings' page of keys); "NAME@BUTTON" shows the key
+/// layout, the tutorial's lesson, 1 for the settings' page of keys; "InGameMainUI:N:keys" the HUD
+/// as keys leave it); "NAME@BUTTON" shows the key
 /// focus on that control; several names separated by commas open in turn.
 /// </summary>
 internal static class ScreenPreview
@@ -58,6 +59,8 @@ internal static class ScreenPreview
                 hud.Init();
                 hud.SetTime(1, 23);
                 hud.SetTimeDimmed(arg != 2);
+                // "InGameMainUI:N:keys": the small buttons shown while keys or a pad play.
+                if (parts.Length > 2 && parts[2] == "keys") hud.SetCompact(true);
                 // The notice only when the HUD is looked at alone, not under a popup.
                 if (alone) hud.SetUnlockCheckPoint();
                 break;

@@ -25,10 +25,18 @@ public class KeyControl : BaseContainer
     protected override void OnUpdate()
     {
         var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
-        var jumps = bindings.Presses(E_CONTROL_ACTION.JUMP) + (m_pointerJumps && Input.PointerDown ? 1 : 0);
-        var dashes = bindings.Presses(E_CONTROL_ACTION.DASH) + (Input.GetKeyDown(Key.MouseRight) ? 1 : 0);
-        if (jumps == 0 && dashes == 0) return;
+        var keyJumps = bindings.Presses(E_CONTROL_ACTION.JUMP);
+        var keyDashes = bindings.Presses(E_CONTROL_ACTION.DASH);
+        var jumps = keyJumps + (m_pointerJumps && Input.PointerDown ? 1 : 0);
+        var dashes = keyDashes + (Input.GetKeyDown(Key.MouseRight) ? 1 : 0);
         var hud = UIManager.Existing?.m_mainUI as InGameMainUI;
+        // Keys and pads make the on-screen buttons small; the pointer brings them back.
+        if (EngineObject.IsAlive(hud))
+        {
+            if (Input.PointerDown) hud!.SetCompact(false);
+            else if (keyJumps + keyDashes > 0) hud!.SetCompact(true);
+        }
+        if (jumps == 0 && dashes == 0) return;
         if (EngineObject.IsAlive(hud))
         {
             // The HUD's buttons are covered by any popup (pause, lessons, result), also by one

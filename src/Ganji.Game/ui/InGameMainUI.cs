@@ -40,6 +40,16 @@ public class InGameMainUI : UIMainContainer
 
     private Coroutine? m_closeNotice;
 
+    /// <summary>Keys or a pad are in use: the jump and dash buttons are shown small and faint.</summary>
+    public bool m_isCompact;
+
+    /// <summary>Size and opacity of the buttons while keys or a pad play.</summary>
+    public float m_compactScale = 0.45f;
+    public float m_compactAlpha = 0.55f;
+
+    // Each button's own place, to come back to from the small look.
+    private readonly Dictionary<RectTransform, System.Numerics.Vector2> m_fullPlaces = new();
+
     public void Init()
     {
         var mode = OutGameDB.GetInstance()?.CurGameMode ?? E_GAMEMODE.NONE;
@@ -79,6 +89,36 @@ public class InGameMainUI : UIMainContainer
         foreach (var layout in m_controls) layout?.SetActive(false);
         var index = OptionManager.GetInstance()?.CurController ?? 1;
         if (index >= 0 && index < m_controls.Length) m_controls[index]?.SetActive(true);
+        ApplyCompact();
+    }
+
+    /// <summary>
+    /// Small and faint while keys or a pad play, so the lower part of the view stays clear; full
+    /// size again with a touch or click. They stay the buttons that keys press.
+    /// </summary>
+    public void SetCompact(bool compact)
+    {
+        if (m_isCompact == compact) return;
+        m_isCompact = compact;
+        ApplyCompact();
+    }
+
+    private void ApplyCompact()
+    {
+        foreach (var layout in m_controls)
+        {
+            if (layout == null) continue;
+            Common.GetComopnent<CanvasGroup>(layout)!.Alpha = m_isCompact ? m_compactAlpha : 1f;
+            foreach (var button in layout.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                if (button.GetComponent<RectTransform>() is not { } rt) continue;
+                if (!m_fullPlaces.TryGetValue(rt, out var place)) m_fullPlaces[rt] = place = rt.AnchoredPosition;
+                // Buttons sit by a corner with their pivot there: they shrink into it.
+                var k = m_isCompact ? m_compactScale : 1f;
+                rt.AnchoredPosition = place * k;
+                button.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
+            }
+        }
     }
 
     public void SetFlash() => m_isFlash = true;

@@ -56,7 +56,7 @@ public sealed class GeneratorTests
     [InlineData("tileset ground", "9072FE5D868998CF")]
     [InlineData("coin", "EA25F9A601C9193F")]
     [InlineData("flags", "067178C7A00FE04D")]
-    [InlineData("ui", "E93B1014621FD758")]
+    [InlineData("ui", "711C03643C1BE764")]
     [InlineData("traps", "6709238BE63E80D5")]
     [InlineData("digits", "E1A610BDD0B76C2D")]
     public void Generated_art_matches_its_pinned_hash(string name, string pinned)

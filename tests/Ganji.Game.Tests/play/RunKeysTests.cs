@@ -146,4 +146,30 @@ public sealed class RunKeysTests : RunTest
         // The run ended: the bus is wiped and the lobby loads.
         Assert.IsType<LoadingUI>(Manager.m_mainUI);
     }
+
+    [Fact]
+    public void Keys_shrink_the_on_screen_buttons_into_their_corner_and_a_click_brings_them_back()
+    {
+        var probe = StartWithKeys();
+        var hud = Logic.m_mainUI!;
+        var jump = KeyControl.ShownButton(hud, KeyControl.JUMP_BUTTON_PREFIX)!;
+        UISystem.LayoutAll();
+        var full = jump.GetComponent<RectTransform>()!.CanvasRect;
+
+        Press(Key.PadA);
+        Assert.True(hud.m_isCompact);
+        UISystem.LayoutAll();
+        var small = jump.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(small.Width < full.Width * 0.5f && small.Y < full.Y, $"{small} is not a small button below {full}");
+        // Still the button keys press.
+        Press(Key.Space);
+        Assert.Equal(2, probe.Count(MessageDefine.MSG_JUMP));
+
+        Input.QueuePointer(true, System.Numerics.Vector2.Zero);
+        Input.QueuePointer(false, System.Numerics.Vector2.Zero);
+        HeadlessRunner.Step(1);
+        Assert.False(hud.m_isCompact);
+        UISystem.LayoutAll();
+        Assert.Equal(full, jump.GetComponent<RectTransform>()!.CanvasRect);
+    }
 }

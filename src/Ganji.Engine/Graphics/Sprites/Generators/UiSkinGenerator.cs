@@ -191,7 +191,9 @@ public static class UiSkinGenerator
             for (var i = 0; i < gw; i++)
                 if (glyph[j][i] == '#') ink[gx + i, gy + j] = pressed ? C("cloud") : C("white");
         c.Blit(ink.Outlined(C("ui_dark")), 0, 0);
-        return c.Outlined(C("ink"));
+        // A white ring inside the ink outline keeps the button clear of any background (blue water too).
+        var framed = new PixelCanvas(s + 2, s + 2).Blit(c, 1, 1);
+        return framed.Outlined(C("white")).Outlined(C("ink"));
     }
 
     private static void Rounded(PixelCanvas c, int x, int y, int w, int h, uint col)
