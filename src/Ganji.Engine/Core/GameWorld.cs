@@ -37,7 +37,7 @@ public static class GameWorld
         var unscaled = MathF.Min(MathF.Max(realDelta, 0f), Time.MaximumDeltaTime);
         Time.RealTimeExact += realDelta;
         Time.UnscaledDeltaTime = unscaled;
-        Time.FrameDeltaTime = unscaled * Time.TimeScale;
+        Time.FrameDeltaTime = unscaled * Time.TimeScale * Time.GameSpeed;
         Time.GameTimeExact += Time.FrameDeltaTime;
         Input.BeginFrame();
 

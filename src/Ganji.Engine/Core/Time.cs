@@ -8,6 +8,7 @@ namespace Ganji.Engine;
 public static class Time
 {
     private static float _timeScale = 1f;
+    private static float _gameSpeed = 1f;
 
     /// <summary>Seconds of scaled game time since start, at the start of this frame.</summary>
     public static float GameTime => (float)GameTimeExact;
@@ -34,6 +35,16 @@ public static class Time
         set => _timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// A factor on game time that pauses and hit stops leave alone (they set <see cref="TimeScale"/>):
+    /// below 1 the whole game runs slower, as a speed assist asks.
+    /// </summary>
+    public static float GameSpeed
+    {
+        get => _gameSpeed;
+        set => _gameSpeed = value <= 0 ? 1f : value;
+    }
+
     /// <summary>Length of one physics step in game seconds.</summary>
     public static float FixedDeltaTime { get; set; } = 1f / 60f;
 
@@ -57,6 +68,7 @@ public static class Time
         FrameDeltaTime = 0;
         UnscaledDeltaTime = 0;
         _timeScale = 1f;
+        _gameSpeed = 1f;
         FixedDeltaTime = 1f / 60f;
         MaximumDeltaTime = 1f / 3f;
         MaximumFixedStepsPerFrame = 8;

@@ -9,7 +9,7 @@ namespace Ganji.Game.Play;
 /// The record of the current run: its counters, the respawn point, the course sections with the
 /// window kept active, and the handles many objects need (character, camera).
 /// </summary>
-public sealed class InGameDB : BaseSingleton<InGameDB>
+public sealed partial class InGameDB : BaseSingleton<InGameDB>
 {
     public int CheckPointMapIndex { get; set; }
     public int CheckPointIndex { get; set; }
@@ -95,6 +95,7 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
 
     public void ResetInGameDB()
     {
+        ResetRunKind();
         CheckPointMapIndex = 0;
         CheckPointIndex = 0;
         CurCoinCount = 0;

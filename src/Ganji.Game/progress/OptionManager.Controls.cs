@@ -3,11 +3,25 @@ using Ganji.Game.Data;
 
 namespace Ganji.Game.Progress;
 
-/// <summary>The desktop's options: key and pad bindings, the jump buffer, a chosen language.</summary>
+/// <summary>The desktop's options: key and pad bindings, the jump buffer, assists, a chosen language.</summary>
 public sealed partial class OptionManager
 {
     public const string BindingsKey = "Control_Bindings";
     public const string JumpBufferKey = "Control_JumpBuffer";
+
+    public const string AssistSpeedKey = "Assist_GameSpeed";
+    public const string AssistAirDashKey = "Assist_AirDash";
+
+    /// <summary>The assists the next run is played with; none until the player turns one on.</summary>
+    public RunAssists Assists { get; private set; } = RunAssists.None;
+
+    public void SaveAssists(RunAssists assists)
+    {
+        Assists = assists;
+        Settings.SetInt(AssistSpeedKey, assists.GameSpeed);
+        Settings.SetBool(AssistAirDashKey, assists.AirDash);
+        Settings.Save();
+    }
 
     /// <summary>The language the player chose in the settings; absent while the system's language is followed.</summary>
     public const string ChosenLanguageKey = "LanguageType_Chosen";
@@ -54,5 +68,12 @@ public sealed partial class OptionManager
             Bindings = parsed ?? ControlBindings.Defaults();
         }
         if (s.TryGetBool(JumpBufferKey, out var b)) IsJumpBuffer = b;
+        var speed = s.TryGetInt(AssistSpeedKey, out var n) ? n : 100;
+        if (!RunAssists.Speeds.Contains(speed))
+        {
+            Log.Warn("save", $"\"{AssistSpeedKey}\" {speed} is not a game speed; 100 is used");
+            speed = 100;
+        }
+        Assists = new RunAssists(speed, s.TryGetBool(AssistAirDashKey, out b) && b);
     }
 }

@@ -33,6 +33,9 @@ public class InGameMainUI : UIMainContainer
     public GameObject? m_time_dimmed_OBJ;
     public Image? m_flash_img;
     public UITween? m_notice_unlock_checkPoint;
+
+    /// <summary>The line under the clock on an unranked run: its assists, or practice.</summary>
+    public UIText? m_assist_text;
     public int m_before_coinCount;
     public bool m_isFlash;
     public float m_flashSpeed = 10f;
@@ -55,8 +58,34 @@ public class InGameMainUI : UIMainContainer
         var mode = OutGameDB.GetInstance()?.CurGameMode ?? E_GAMEMODE.NONE;
         m_btn_pause_OBJ?.SetActive(mode != E_GAMEMODE.TUTORIAL);
         m_notice_unlock_checkPoint?.GameObject.SetActive(false);
+        ShowRunKind(m_assist_text, InGameDB.GetInstance());
         SetCoin();
         SetController();
+    }
+
+    public const int TEXT_ASSIST_SPEED = 900734;
+    public const int TEXT_ASSIST_AIR_DASH = 900735;
+    public const int TEXT_ASSIST_BOTH = 900736;
+    public const int TEXT_PRACTICE = 900737;
+
+    /// <summary>Shows what makes a run unranked (its assists, or practice), or hides the line on a ranked run.</summary>
+    public static void ShowRunKind(UIText? line, InGameDB? db)
+    {
+        if (line == null) return;
+        var text = db == null ? null : RunKindText(db.Assists, db.IsPractice);
+        line.GameObject.SetActive(text != null);
+        if (text != null) line.Text = text;
+    }
+
+    public static string? RunKindText(RunAssists assists, bool isPractice)
+    {
+        var texts = DataTable.m_languageTable;
+        var assist = !assists.Any ? null
+            : assists.GameSpeed == 100 ? texts.Get(TEXT_ASSIST_AIR_DASH)
+            : StringUTIL.Format(texts.Get(assists.AirDash ? TEXT_ASSIST_BOTH : TEXT_ASSIST_SPEED) ?? "{0}%", assists.GameSpeed);
+        if (!isPractice) return assist;
+        var practice = texts.Get(TEXT_PRACTICE) ?? "";
+        return assist == null ? practice : practice + " · " + assist;
     }
 
     public void SetTime(int min, int second)
