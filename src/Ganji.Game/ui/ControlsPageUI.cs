@@ -7,7 +7,7 @@ namespace Ganji.Game.UI;
 
 /// <summary>
 /// The controls page of the settings popup: two key slots and two pad slots per action (jump,
-/// dash, pause, back) and the jump buffer switch. A slot, once pressed, takes the next key or pad
+/// dash, pause, back), the jump buffer switch and the assists (game speed, unlimited air dashes). A slot, once pressed, takes the next key or pad
 /// button; one that another action holds is refused with a notice, as is a key in a pad slot.
 /// A click elsewhere or five seconds without a key cancel. Every change is saved at once.
 /// </summary>
@@ -26,6 +26,10 @@ public class ControlsPageUI : UIButtonEvent
     public UIText? m_status;
     public Toggle? m_jumpBuffer;
 
+    /// <summary>The game speed button's label, and the air dash assist switch.</summary>
+    public UIText? m_speed;
+    public Toggle? m_airDash;
+
     /// <summary>What "Btn_KeysBack" does: the settings popup shows its main page again.</summary>
     public Action? m_onBack;
 
@@ -42,6 +46,11 @@ public class ControlsPageUI : UIButtonEvent
         var options = OptionManager.GetInstance();
         m_jumpBuffer?.SetIsOnWithoutNotify(options?.IsJumpBuffer ?? true);
         m_jumpBuffer?.OnValueChanged.AddListener(isOn => OptionManager.GetInstance()?.SaveJumpBuffer(isOn));
+        m_airDash?.SetIsOnWithoutNotify(options?.Assists.AirDash ?? false);
+        m_airDash?.OnValueChanged.AddListener(isOn =>
+        {
+            if (OptionManager.GetInstance() is { } o) o.SaveAssists(o.Assists with { AirDash = isOn });
+        });
         Refresh();
     }
 
@@ -98,6 +107,12 @@ public class ControlsPageUI : UIButtonEvent
             m_onBack?.Invoke();
             return;
         }
+        if (go.Name == "Btn_Speed")
+        {
+            if (OptionManager.GetInstance() is { } o) o.SaveAssists(o.Assists with { GameSpeed = RunAssists.NextSpeed(o.Assists.GameSpeed) });
+            Refresh();
+            return;
+        }
         if (go.Name == "Btn_Defaults")
         {
             EndCapture();
@@ -144,9 +159,10 @@ public class ControlsPageUI : UIButtonEvent
         Refresh();
     }
 
-    /// <summary>Shows every slot's key.</summary>
+    /// <summary>Shows every slot's key and the game speed.</summary>
     public void Refresh()
     {
+        if (m_speed != null) m_speed.Text = StringUTIL.Format("{0}%", OptionManager.GetInstance()?.Assists.GameSpeed ?? 100);
         var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
         foreach (var action in ControlBindings.Actions)
         {
