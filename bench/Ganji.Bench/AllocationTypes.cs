@@ -7,17 +7,17 @@ public sealed class AllocationTypes : EventListener
 {
     public readonly Dictionary<string, int> Seen = new();
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.Payload == null) return;
-        var i = e.PayloadNames!.IndexOf("TypeName");
+        if (eventData.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || eventData.Payload == null) return;
+        var i = eventData.PayloadNames!.IndexOf("TypeName");
         if (i < 0) return;
-        var name = e.Payload[i] as string ?? "?";
+        var name = eventData.Payload[i] as string ?? "?";
         lock (Seen) Seen[name] = Seen.GetValueOrDefault(name) + 1;
     }
 }

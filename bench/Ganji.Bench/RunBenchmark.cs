@@ -1,5 +1,6 @@
 using Ganji.Engine;
 using Ganji.Game.Play;
+using Ganji.Sim;
 
 namespace Ganji.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Ganji.Engine;
+using Ganji.Game.Art;
 
 namespace Ganji.Bench;
 
@@ -17,6 +18,7 @@ public class SpriteBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        GameArt.Register();
         SpriteLoaders.Register();
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
         _paths = SpriteLoaders.AllSheetPaths();

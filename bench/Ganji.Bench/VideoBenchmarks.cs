@@ -19,6 +19,7 @@ public class VideoBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        Ganji.Game.Art.GameArt.Register();
         SpriteLoaders.Register();
         VideoSource.Register();
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");

@@ -26,7 +26,7 @@ public static class DesktopLog
     /// <summary>Adds the sinks; returns the log file's path, or null when it could not be opened (stderr only then).</summary>
     public static string? Install()
     {
-        Log.AddSink(static line => Console.Error.WriteLine(line));
+        Log.AddProgramSink(static line => Console.Error.WriteLine(line));
         var path = Path.Combine(DataFolder(), "ganji.log");
         try
         {
@@ -34,7 +34,7 @@ public static class DesktopLog
             // A fresh file each start: the log tells about this run.
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             var file = _file;
-            Log.AddSink(line =>
+            Log.AddProgramSink(line =>
             {
                 lock (file)
                 {

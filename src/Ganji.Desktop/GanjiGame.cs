@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ganji.Desktop.DeveloperModes;
 using Ganji.Desktop.Platform;
 using Ganji.Desktop.Rendering;
 using Ganji.Desktop.Sound;
 using Ganji.Desktop.Text;
 using Ganji.Engine;
+using Ganji.Sim;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
@@ -21,6 +23,13 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 {
     private const float FrameSeconds = 1f / 60f;
 
+    /// <summary>
+    /// A frame whose update or draw takes longer than this (start-up work, a load, the first
+    /// draw's uploads) is a stall: it is never caught up by running the missed updates back to
+    /// back before the next draw; the game goes on from now. Shorter overruns are caught up.
+    /// </summary>
+    private const double StallSeconds = 2.0 / 60.0;
+
     /// <summary>The first frames upload textures and glyphs; figures are about the steady state after them.</summary>
     private const int WarmUpFrames = 10;
 
@@ -29,6 +38,12 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly HashSet<Key> _held = new();
     private readonly GamepadPoller _pads = new();
     private readonly Stopwatch _drawClock = new();
+    private readonly Stopwatch _updateClock = new();
+    private readonly FrameFigures _figures = new();
+    private double _updateMs;
+    private Ganji.Sim.RunScript? _runScript;
+    private Ganji.Sim.ScriptedPlayer? _player;
+    private int _finishedAt;
     private SceneRenderer? _renderer;
     private FontService? _fonts;
     private int _framesRun;
@@ -91,6 +106,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             Log.Info("host", $"quitting after {_framesRun} frames");
             if (!Application.IsQuitting) GameWorld.NotifyQuit();
+            // Saves still on their way to the disk finish before the window goes.
+            SaveWriter.Flush();
         };
     }
 
@@ -115,7 +132,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         Ganji.Game.Core.GameContent.Register();
         if (_options.Gallery)
         {
-            Gallery.Gallery.Build(_options.GalleryPage - 1);
+            DeveloperModes.Gallery.Gallery.Build(_options.GalleryPage - 1);
             return;
         }
         if (_options.LabelCheck)
@@ -153,7 +170,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         if (!_options.TestCard)
         {
             // The game itself: the intro scene opens the first screen.
-            SceneManager.LoadScene(Ganji.Game.Core.IntroScene.SceneName);
+            Ganji.Game.Core.IntroScene.Boot();
             return;
         }
         TestCard.Build(_options.Perf, _options.SoundCheck);
@@ -165,28 +182,44 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void BeginRun()
+    {
+        base.BeginRun();
+        // The time spent opening the window and loading is not owed to the first frames.
+        ResetElapsedTime();
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        _updateClock.Restart();
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
         // A pad pulled out during a run pauses it, as a lost focus does.
         if (_pads.Poll()) GameWorld.NotifyPause(true);
         QueueScriptedPresses();
+        if (_player == null && _runScript != null && Ganji.Game.Play.InGameSetting.m_inGameMGR != null) _player = new Ganji.Sim.ScriptedPlayer(_runScript);
+        _player?.BeforeFrame();
         GameWorld.Frame(FrameSeconds);
+        _player?.AfterFrame();
         _framesRun++;
         _runWatch?.LogWhenFinished(_framesRun);
         _session?.AfterFrame();
+        if (_player is { Finished: true } && _finishedAt == 0) _finishedAt = _framesRun;
+        // A scripted run ends a second after its finish, so the result popup is drawn too.
+        if (_finishedAt > 0 && _framesRun >= _finishedAt + 60) Exit();
         if (Application.QuitRequested || _signalled) Exit();
         base.Update(gameTime);
+        _updateMs += _updateClock.Elapsed.TotalMilliseconds;
+        if (_updateClock.Elapsed.TotalSeconds > StallSeconds) ResetElapsedTime();
     }
 
     /// <summary>
     /// A run from the command line: the title screen's set-up, the mode screen's choice, then the
     /// play scene behind the loading screen. A refused course is logged and the window closes.
     /// </summary>
-    private void StartRun(Ganji.Game.Play.RunRequest request)
+    private void StartRun(RunRequest request)
     {
-        var error = Ganji.Game.Play.RunStart.PrepareGame() ?? Ganji.Game.Play.RunStart.ChooseRun(request);
+        var error = RunStart.PrepareGame() ?? RunStart.ChooseRun(request);
         if (error != null)
         {
             Log.Error("run", error);
@@ -194,10 +227,24 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        if (_options.RunInputs != null)
+        {
+            try
+            {
+                _runScript = Ganji.Sim.RunScript.Parse(File.ReadAllText(_options.RunInputs), _options.RunInputs);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Log.Error("run", e.Message);
+                ExitCode = 2;
+                Exit();
+                return;
+            }
+        }
         Log.Info("run", $"starting {request}");
         _runWatch = new RunWatch();
         if (Ganji.Game.UI.UIManager.GetInstance()?.Open("LoadingUI") is Ganji.Game.UI.LoadingUI loading) loading.Load(new Ganji.Game.Core.InGameLoader(), "", false);
-        else if (!Ganji.Game.Play.RunStart.OpenPlayScene()) Log.Error("run", "the play scene could not be opened");
+        else if (!RunStart.OpenPlayScene()) Log.Error("run", "the play scene could not be opened");
     }
 
     /// <summary>Taps from --inputs: pressed and released before the frame, which still sees the press.</summary>
@@ -264,8 +311,12 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _drawClock.Stop();
-        if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
         var ms = _drawClock.Elapsed.TotalMilliseconds;
+        var work = _updateMs + ms;
+        _updateMs = 0;
+        if (ms > StallSeconds * 1000) ResetElapsedTime();
+        if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
+        _figures.Add(work, ms);
         _drawMsTotal += ms;
         _drawMsMax = Math.Max(_drawMsMax, ms);
         _drawSamples++;
@@ -274,7 +325,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        if (_options.Perf && _drawSamples > 0) ReportPerf();
+        if (_options.Perf && _drawSamples > 0)
+        {
+            ReportPerf();
+            Log.Info("perf", _figures.Summary());
+        }
         _renderer?.Dispose();
         _fonts?.Dispose();
         foreach (var r in _signals) r.Dispose();

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ganji.Desktop.DeveloperModes;
+using Ganji.Sim;
 
 namespace Ganji.Desktop;
 
@@ -14,13 +16,13 @@ public sealed class HostOptions
     /// <summary>Forced window size in pixels (for 1080x1920 checks).</summary>
     public (int Width, int Height)? Size { get; private set; }
 
-    /// <summary>Adds a few hundred moving sprites and logs draw times.</summary>
+    /// <summary>Logs frame and draw times and peak memory; on the test card (the default) it adds a few hundred moving sprites.</summary>
     public bool Perf { get; private set; }
 
     /// <summary>Plays a looping tone and overlapping blips, so a check can record what the sound output does.</summary>
     public bool SoundCheck { get; private set; }
 
-    /// <summary>Shows the host's test card (sprites, texts, a panel) instead of the game; --perf and --sound-check imply it.</summary>
+    /// <summary>Shows the host's test card (sprites, texts, a panel) instead of the game; --sound-check implies it, and --perf when nothing else is chosen.</summary>
     public bool TestCard { get; private set; }
 
     /// <summary>Shows every sprite, animation and sound instead of the game.</summary>
@@ -33,7 +35,7 @@ public sealed class HostOptions
     public string? Screen { get; private set; }
 
     /// <summary>Text language for the screens (KR, EN, JP, SP, PO); null = the usual choice.</summary>
-    public Ganji.Game.Data.E_LANGUAGE_TYPE? Language { get; private set; }
+    public E_LANGUAGE_TYPE? Language { get; private set; }
 
     /// <summary>Checks that every text of every screen fits, in the five languages, at the window's size, then quits.</summary>
     public bool LabelCheck { get; private set; }
@@ -45,15 +47,24 @@ public sealed class HostOptions
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
 
     /// <summary>A run to play at once, as a mode screen would start it (--code, --daily, --warmingup, --tutorial).</summary>
-    public Ganji.Game.Play.RunRequest? Run { get; private set; }
+    public RunRequest? Run { get; private set; }
 
     /// <summary>Plays the first session by taps (the tutorial from this script file) and pictures each screen into <see cref="ShotsFolder"/>.</summary>
     public string? SessionScript { get; private set; }
 
+    /// <summary>With a run: presses to make, as a headless run's script (frame 1 is the first frame of play); the window quits after the finish.</summary>
+    public string? RunInputs { get; private set; }
+
     /// <summary>Where --e2e-script writes its pictures; null = none.</summary>
     public string? ShotsFolder { get; private set; }
 
-    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --label-check | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>Starts even when content files differ from the build's manifest (each difference is logged): for editing content.</summary>
+    public bool AllowEditedContent { get; private set; }
+
+    public const int MaxFrames = 1_000_000;
+    public const int MaxPage = 100;
+
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial [--run-inputs FILE] | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --label-check | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -73,7 +84,7 @@ public sealed class HostOptions
                     break;
                 case "--frames":
                     var f = Next();
-                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1) error = $"--frames needs a whole number of at least 1, not \"{f}\"";
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaxFrames) error = $"--frames needs a whole number from 1 to {MaxFrames}, not \"{f}\"";
                     else o.Frames = frames;
                     break;
                 case "--size":
@@ -94,7 +105,7 @@ public sealed class HostOptions
                     break;
                 case "--lang":
                     var l = Next();
-                    if (!Enum.TryParse<Ganji.Game.Data.E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
+                    if (!Enum.TryParse<E_LANGUAGE_TYPE>(l, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || char.IsDigit(l![0])) error = $"--lang needs KR, EN, JP, SP or PO, not \"{l}\"";
                     else o.Language = lang;
                     break;
                 case "--test-card":
@@ -105,8 +116,11 @@ public sealed class HostOptions
                     break;
                 case "--page":
                     var pg = Next();
-                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1) error = $"--page needs a whole number of at least 1, not \"{pg}\"";
+                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1 || page > MaxPage) error = $"--page needs a whole number from 1 to {MaxPage}, not \"{pg}\"";
                     else o.GalleryPage = page;
+                    break;
+                case "--allow-edited-content":
+                    o.AllowEditedContent = true;
                     break;
                 case "--label-check":
                     o.LabelCheck = true;
@@ -115,20 +129,24 @@ public sealed class HostOptions
                     o.TestRoom = true;
                     break;
                 case "--code":
-                    o.Run = Ganji.Game.Play.RunRequest.Challenge(Next() ?? "", out error);
+                    o.Run = RunRequest.Challenge(Next() ?? "", out error);
                     break;
                 case "--daily":
-                    o.Run = Ganji.Game.Play.RunRequest.Daily(Optional(), out error);
+                    o.Run = RunRequest.Daily(Optional(), out error);
                     break;
                 case "--warmingup":
-                    o.Run = Ganji.Game.Play.RunRequest.WarmingUp(Optional(), out error);
+                    o.Run = RunRequest.WarmingUp(Optional(), out error);
                     break;
                 case "--tutorial":
-                    o.Run = Ganji.Game.Play.RunRequest.Tutorial();
+                    o.Run = RunRequest.Tutorial();
                     break;
                 case "--e2e-script":
                     o.SessionScript = Next();
                     if (string.IsNullOrEmpty(o.SessionScript)) error = "--e2e-script needs the tutorial's input script";
+                    break;
+                case "--run-inputs":
+                    o.RunInputs = Next();
+                    if (string.IsNullOrEmpty(o.RunInputs)) error = "--run-inputs needs a script file";
                     break;
                 case "--shots":
                     o.ShotsFolder = Next();
@@ -145,7 +163,10 @@ public sealed class HostOptions
             if (error != null) return null;
         }
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 1;
-        if (o.Perf || o.SoundCheck) o.TestCard = true;
+        if (o.RunInputs != null && o.Run == null) error = "--run-inputs needs a run (--code, --daily, --warmingup or --tutorial)";
+        if (error != null) return null;
+        var chosen = o.Run != null || o.SessionScript != null || o.TestRoom || o.Gallery || o.Screen != null || o.LabelCheck;
+        if ((o.Perf && !chosen) || o.SoundCheck) o.TestCard = true;
         return o;
     }
 

@@ -15,9 +15,9 @@ public static class WindowSizing
     {
         if (screenWidth <= 0 || screenHeight <= 0) return (DefaultWidth, DefaultHeight);
         var height = Math.Min(DefaultHeight, screenHeight - ScreenMargin);
-        height = Math.Min(height, (int)((screenWidth - ScreenMargin) * 16L / 9));
+        height = Math.Min(height, Letterbox.HeightForWidth(screenWidth - ScreenMargin));
         height = Math.Max(height, MinimumHeight);
-        var width = (int)MathF.Round(height * 9f / 16f);
+        var width = Letterbox.WidthForHeight(height);
         return (width, height);
     }
 }

@@ -1,2 +1,1 @@
-// Engine state is process-wide, and the smoke test owns an X display while it runs.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test has a world of its own (FreshWorld); the window tests run alone (WindowCollection).

@@ -61,6 +61,7 @@ public class LetterboxTests
     [InlineData(2560, 1440, 540, 960)]
     [InlineData(1366, 768, 378, 672)]
     [InlineData(1024, 600, 284, 504)]
+    [InlineData(600, 1200, 504, 896)]
     [InlineData(0, 0, 540, 960)]
     public void First_window_fits_the_screen(int screenW, int screenH, int w, int h)
     {

@@ -1,3 +1,4 @@
+using Ganji.Desktop.DeveloperModes;
 using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Play;
@@ -6,19 +7,12 @@ namespace Ganji.Desktop.Tests;
 
 public sealed class RunWatchTests : IDisposable
 {
+    private readonly FreshWorld _world = new();
     private readonly List<string> _lines = new();
 
-    public RunWatchTests()
-    {
-        GameWorld.Reset();
-        Log.AddSink(_lines.Add);
-    }
+    public RunWatchTests() => Log.AddSink(_lines.Add);
 
-    public void Dispose()
-    {
-        Log.RemoveSink(_lines.Add);
-        GameWorld.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void The_finish_of_a_command_line_run_is_logged_once_with_its_outcome()

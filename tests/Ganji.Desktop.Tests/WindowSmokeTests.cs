@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Ganji.Desktop.Tests;
 
 /// <summary>Starts the built game in a real window, takes a screenshot of the test card and looks at it.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : IClassFixture<XDisplay>
 {
     private static string GameDll()
@@ -69,13 +70,13 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     [SkippableFact]
     public void Test_card_screenshot_shows_the_picture_between_black_bars()
     {
-        Skip.If(display.SkipReason != null, display.SkipReason);
+        WindowSkip.If(display.SkipReason != null, display.SkipReason);
         var home = Directory.CreateTempSubdirectory("ganji-smoke-").FullName;
         try
         {
             var shot = Path.Combine(home, "card.png");
             var (code, log) = RunGame(home, "--test-card", "--screenshot", shot, "--frames", "10", "--size", "800x800");
-            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            WindowSkip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
             Assert.Equal(0, code);
             Assert.True(File.Exists(Path.Combine(home, "ganji.log")), "the log file is written in GANJI_HOME");
 
@@ -129,13 +130,13 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     [SkippableFact]
     public void A_screen_opened_by_name_is_drawn_with_its_skin()
     {
-        Skip.If(display.SkipReason != null, display.SkipReason);
+        WindowSkip.If(display.SkipReason != null, display.SkipReason);
         var home = Directory.CreateTempSubdirectory("ganji-smoke-").FullName;
         try
         {
             var shot = Path.Combine(home, "pause.png");
             var (code, log) = RunGame(home, "--screen", "InGameMainUI,InGamePausePopupUI", "--screenshot", shot, "--frames", "10", "--size", "540x960");
-            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            WindowSkip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
             Assert.Equal(0, code);
             Assert.DoesNotContain("warning", log);
 
@@ -156,13 +157,13 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     [SkippableFact]
     public void A_challenge_code_on_the_command_line_plays_its_course_and_a_locked_one_is_refused()
     {
-        Skip.If(display.SkipReason != null, display.SkipReason);
+        WindowSkip.If(display.SkipReason != null, display.SkipReason);
         var home = Directory.CreateTempSubdirectory("ganji-run-").FullName;
         try
         {
             var shot = Path.Combine(home, "run.png");
             var (code, log) = RunGame(home, "--code", "E20240210", "--screenshot", shot, "--frames", "200", "--size", "270x480");
-            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            WindowSkip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
             Assert.Equal(0, code);
             Assert.Contains("starting challenge E20240210", log);
             Assert.DoesNotContain("error:", log);
@@ -185,7 +186,7 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     [SkippableFact]
     public void The_test_room_opens_and_draws_the_dash_after_images()
     {
-        Skip.If(display.SkipReason != null, display.SkipReason);
+        WindowSkip.If(display.SkipReason != null, display.SkipReason);
         var home = Directory.CreateTempSubdirectory("ganji-room-").FullName;
         try
         {
@@ -194,7 +195,7 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
             {
                 var shot = Path.Combine(home, file);
                 var (code, log) = RunGame(home, ["--test-room", .. extra, "--screenshot", shot, "--frames", "34", "--size", "450x800"]);
-                Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+                WindowSkip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
                 Assert.Equal(0, code);
                 Assert.DoesNotContain("warning:", log);
                 Assert.DoesNotContain("error:", log);
@@ -221,7 +222,7 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     [SkippableFact]
     public void Sound_check_plays_a_gapless_loop_under_overlapping_one_shots()
     {
-        Skip.If(display.SkipReason != null, display.SkipReason);
+        WindowSkip.If(display.SkipReason != null, display.SkipReason);
         var home = Directory.CreateTempSubdirectory("ganji-sound-").FullName;
         try
         {
@@ -229,7 +230,7 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
             var conf = Path.Combine(home, "alsoft.conf");
             File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={wav}\n");
             var (code, log) = RunGameRecordingSound(home, conf, "--sound-check", "--frames", "90");
-            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            WindowSkip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
             Assert.Equal(0, code);
             Assert.Contains("sound output open", log);
             Assert.True(File.Exists(wav), "OpenAL's wave output was not written");

@@ -1,2 +1,2 @@
-// Engine and game state is process-wide (clocks, singletons, the bus), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test has a world of its own (WorldTest, FreshWorld), so tests run side by side;
+// the few that change process-wide content settings run alone (SharedContentCollection).

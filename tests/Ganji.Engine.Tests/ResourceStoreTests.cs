@@ -4,6 +4,8 @@ namespace Ganji.Engine.Tests;
 
 public sealed class ResourceStoreTests : IDisposable
 {
+    private readonly FreshWorld _world = new();
+
     private readonly string _dir = Directory.CreateTempSubdirectory("ganji-res").FullName;
     private readonly List<string> _log = new();
     private readonly Action<string> _sink;
@@ -21,6 +23,7 @@ public sealed class ResourceStoreTests : IDisposable
         Log.RemoveSink(_sink);
         ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
         Directory.Delete(_dir, true);
+        _world.Dispose();
     }
 
     [Fact]
@@ -42,7 +45,7 @@ public sealed class ResourceStoreTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_dir, "a.num"), "42");
         File.WriteAllText(Path.Combine(_dir, "b.num"), "x");
-        ResourceStore.RegisterLoader(".num", (_, file) => int.Parse(File.ReadAllText(file)) is var n ? (object)n : null);
+        ResourceStore.RegisterLoader(".num", (_, file) => int.Parse(File.ReadAllText(file), System.Globalization.CultureInfo.InvariantCulture) is var n ? (object)n : null);
         ResourceStore.RegisterLoader(".num", (_, file) => int.TryParse(File.ReadAllText(file), out var n) ? n : throw new FormatException("not a number"));
         ResourceStore.Reset();
 

@@ -2,24 +2,19 @@ using Ganji.Engine;
 
 namespace Ganji.Game.Tests;
 
-/// <summary>Each test starts from an empty world and fails if a hook threw (the engine only logs it).</summary>
+/// <summary>Each test runs in a world of its own and fails if a hook threw (the engine only logs it).</summary>
 public abstract class WorldTest : IDisposable
 {
-    private readonly Action<string> _sink;
+    private readonly FreshWorld _world = new();
     protected readonly List<string> LogLines = new();
 
-    protected WorldTest()
-    {
-        GameWorld.Reset();
-        Log.ResetOnce();
-        _sink = LogLines.Add;
-        Log.AddSink(_sink);
-    }
+    protected WorldTest() => Log.AddSink(LogLines.Add);
+
+    protected EngineWorld World => _world.World;
 
     public virtual void Dispose()
     {
-        GameWorld.Reset();
-        Log.RemoveSink(_sink);
-        Assert.DoesNotContain(LogLines, l => l.Contains("error:"));
+        _world.Dispose();
+        lock (LogLines) Assert.DoesNotContain(LogLines, l => l.Contains("error:"));
     }
 }

@@ -1,6 +1,6 @@
 using Ganji.Engine;
 using Microsoft.Xna.Framework.Graphics;
-using Texture = Ganji.Engine.Texture;
+using Texture = Ganji.Engine.Graphics.Texture;
 
 namespace Ganji.Desktop.Rendering;
 

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>One picture of a clip and how long it stays on screen, in seconds of clip time.</summary>
 public readonly record struct AnimationFrame(Sprite? Sprite, float Duration);

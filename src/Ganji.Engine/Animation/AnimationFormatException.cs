@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>A controller source that cannot be read; the message starts with "file:line:".</summary>
 public sealed class AnimationFormatException : FormatException

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>Teaches the resource store to load ".controller" sources as <see cref="AnimatorController"/>s.</summary>
 public static class AnimationLoaders

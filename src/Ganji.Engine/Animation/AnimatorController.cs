@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>
 /// An animation state machine as data, shared by every animator that uses it: parameters with

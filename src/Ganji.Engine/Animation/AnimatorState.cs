@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>A state of a controller: the clip it plays, at what speed, and where it may go next.</summary>
 public sealed class AnimatorState

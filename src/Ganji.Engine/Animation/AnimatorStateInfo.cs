@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>
 /// What an animator is playing at this moment. <see cref="Length"/> is seconds for one play of the

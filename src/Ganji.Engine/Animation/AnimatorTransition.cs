@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>
 /// A change of state, instant (sprite animation has nothing to blend). It fires when all its

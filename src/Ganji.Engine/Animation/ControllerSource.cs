@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>
 /// Reads the text form of an animator controller (see docs/animation.md). Line based; a "#" at the

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>A value drawn uniformly between two bounds for each particle; equal bounds give a constant.</summary>
 public readonly record struct FloatRange(float Min, float Max)

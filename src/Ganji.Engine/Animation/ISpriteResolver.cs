@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>Finds the sprite a controller source names as sheet path + frame name; null when there is none.</summary>
 public interface ISpriteResolver

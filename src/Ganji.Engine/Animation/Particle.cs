@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>
 /// One live particle as the host draws it: <see cref="Position"/> in world units, <see cref="Size"/>

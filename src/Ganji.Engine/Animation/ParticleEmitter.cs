@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Animation;
 
 /// <summary>
 /// A particle effect on its object: particles are born at the emitter (continuously at
@@ -13,9 +13,6 @@ namespace Ganji.Engine;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    private static readonly List<ParticleEmitter> Live = new();
-    private static int _autoSeeds;
-
     [NonSerialized] private Particle[] _particles = [];
     [NonSerialized] private int _count;
     [NonSerialized] private float _cycleTime;
@@ -24,17 +21,11 @@ public sealed class ParticleEmitter : Component
     [NonSerialized] private bool _seeded;
     [NonSerialized] private RandomStream _random;
 
-    static ParticleEmitter() => GameWorld.Cleared += () =>
-    {
-        Live.Clear();
-        _autoSeeds = 0;
-    };
-
     /// <summary>Emitters on active objects, in the order they were enabled; the host draws these.</summary>
-    public static IReadOnlyList<ParticleEmitter> Active => Live;
+    public static IReadOnlyList<ParticleEmitter> Active => EngineWorld.Current.Particles;
 
     /// <summary>World gravity particles fall by, times <see cref="GravityModifier"/>.</summary>
-    public static Vector2 Gravity { get; set; } = new(0, -9.81f);
+    public static Vector2 Gravity { get; } = new(0, -9.81f);
 
     // Emission cycle.
     /// <summary>Seconds of one emission cycle.</summary>
@@ -172,7 +163,7 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnEnable()
     {
-        Live.Add(this);
+        EngineWorld.Current.Particles.Add(this);
         if (PlayOnAwake)
         {
             _emitting = false;
@@ -181,7 +172,7 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => EngineWorld.Current.Particles.Remove(this);
 
     protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
@@ -189,7 +180,7 @@ public sealed class ParticleEmitter : Component
     {
         if (!_seeded)
         {
-            _random.Seed(Seed != 0 ? Seed : unchecked(GameRandom.CurrentSeed * 31 + ++_autoSeeds));
+            _random.Seed(Seed != 0 ? Seed : unchecked(EngineWorld.Current.RandomSeed * 31 + ++EngineWorld.Current.ParticleSeeds));
             _seeded = true;
         }
         var max = Math.Max(MaxParticles, 0);

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Audio;
 
 /// <summary>Plays clips: one looping or single voice (<see cref="Play"/>) and any number of one-shots.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Audio;
 
 /// <summary>What the host does with sound. The default plays nothing, so the game runs silent anywhere.</summary>
 public interface IAudioBackend

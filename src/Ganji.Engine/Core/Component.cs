@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the hooks:
@@ -78,17 +78,17 @@ public abstract partial class Component : EngineObject
     /// Starts a timed routine owned by this component: it runs at once up to its first yield,
     /// then resumes as its yields say. It stops when the object goes inactive or is destroyed.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => EngineWorld.Current.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => Coroutines.StopAll(this);
+    public void StopAllCoroutines() => EngineWorld.Current.Routines.StopAll(this);
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => Coroutines.Start(this, InvokeRoutine(action, delay), isInvoke: true);
+    public void Invoke(Action action, float delay) => EngineWorld.Current.Routines.Start(this, InvokeRoutine(action, delay), isInvoke: true);
 
     /// <summary>Cancels every pending <see cref="Invoke"/> of this component.</summary>
-    public void CancelInvoke() => Coroutines.StopInvokes(this);
+    public void CancelInvoke() => EngineWorld.Current.Routines.StopInvokes(this);
 
     private static IEnumerator InvokeRoutine(Action action, float delay)
     {

@@ -1,15 +1,17 @@
 using System.Collections;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>A running timed routine; yield it from another routine to wait for its end.</summary>
 public sealed class Coroutine
 {
     private readonly Stack<IEnumerator> _stack = new(2);
+    private readonly Clock _clock;
 
-    internal Coroutine(Component owner, IEnumerator routine, bool isInvoke)
+    internal Coroutine(Component owner, IEnumerator routine, bool isInvoke, Clock clock)
     {
         Owner = owner;
+        _clock = clock;
         IsInvoke = isInvoke;
         _stack.Push(routine);
     }
@@ -32,9 +34,9 @@ public sealed class Coroutine
 
     internal bool IsDue()
     {
-        if (Time.FrameCount < ResumeFrame) return false;
-        if (Time.GameTimeExact + Slack < DueGameTime) return false;
-        if (Time.RealTimeExact + Slack < DueRealTime) return false;
+        if (_clock.FrameCount < ResumeFrame) return false;
+        if (_clock.GameTimeExact + Slack < DueGameTime) return false;
+        if (_clock.RealTimeExact + Slack < DueRealTime) return false;
         if (WaitingFor != null && !WaitingFor.IsFinished) return false;
         if (Until != null && !Until()) return false;
         return true;
@@ -72,16 +74,16 @@ public sealed class Coroutine
                 _stack.Pop();
                 continue;
             }
-            ResumeFrame = Time.FrameCount + 1;
+            ResumeFrame = _clock.FrameCount + 1;
             switch (top.Current)
             {
                 case null:
                     return;
                 case WaitForSeconds w:
-                    DueGameTime = Time.GameTimeExact + w.Seconds;
+                    DueGameTime = _clock.GameTimeExact + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
-                    DueRealTime = Time.RealTimeExact + w.Seconds;
+                    DueRealTime = _clock.RealTimeExact + w.Seconds;
                     return;
                 case WaitUntil w:
                     Until = w.Condition;

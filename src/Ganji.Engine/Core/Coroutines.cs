@@ -1,17 +1,20 @@
 using System.Collections;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
-/// <summary>Every running timed routine, resumed once per frame after the frame hooks.</summary>
-internal static class Coroutines
+/// <summary>Every running timed routine of one world, resumed once per frame after the frame hooks.</summary>
+internal sealed class Coroutines
 {
-    private static readonly List<Coroutine> Running = new();
+    private readonly List<Coroutine> _running = new();
+    private readonly Clock _clock;
 
-    internal static int Count => Running.Count;
+    internal Coroutines(Clock clock) => _clock = clock;
 
-    internal static Coroutine Start(Component owner, IEnumerator routine, bool isInvoke = false)
+    internal int Count => _running.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine, bool isInvoke = false)
     {
-        var c = new Coroutine(owner, routine, isInvoke);
+        var c = new Coroutine(owner, routine, isInvoke, _clock);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             // A routine needs a live, active owner.
@@ -19,39 +22,39 @@ internal static class Coroutines
             c.Stop();
             return c;
         }
-        Running.Add(c);
+        _running.Add(c);
         c.Step();
         return c;
     }
 
-    internal static void StopAll(Component owner)
+    internal void StopAll(Component owner)
     {
-        foreach (var c in Running)
+        foreach (var c in _running)
         {
             if (c.Owner == owner) c.Stop();
         }
     }
 
-    internal static void StopInvokes(Component owner)
+    internal void StopInvokes(Component owner)
     {
-        foreach (var c in Running)
+        foreach (var c in _running)
         {
             if (c.Owner == owner && c.IsInvoke) c.Stop();
         }
     }
 
     /// <summary>Resumes every due routine; routines started during the pass wait for the next frame.</summary>
-    internal static void Resume()
+    internal void Resume()
     {
-        var n = Running.Count;
+        var n = _running.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = Running[i];
+            var c = _running[i];
             if (c.IsFinished || !c.IsDue()) continue;
             c.Step();
         }
-        Running.RemoveAll(static c => c.IsFinished);
+        _running.RemoveAll(static c => c.IsFinished);
     }
 
-    internal static void Clear() => Running.Clear();
+    internal void Clear() => _running.Clear();
 }

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>Base of everything that lives in the scene: objects and their components.</summary>
 public abstract class EngineObject

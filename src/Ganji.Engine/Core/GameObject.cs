@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// A node of the scene tree: name, tag, layer, active flag, transform and components.

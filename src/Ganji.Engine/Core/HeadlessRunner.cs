@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>Steps the world in exact 1/60 s frames, with no window: tests, tools, benchmarks, the bot.</summary>
 public static class HeadlessRunner

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// Components that receive one frame hook, in the order they were enabled. Removal leaves a

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>Frame hooks a component wants to be called on.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>Keys the game and its tools read; the host maps its own key codes onto these.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// Layers by name, 32 at most. The game's layers have fixed slots so that templates and

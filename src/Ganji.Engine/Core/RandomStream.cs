@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// A seeded random sequence: xoshiro128** (a public-domain algorithm), fast, small, and the same

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 /// <summary>
 /// Place of an object: local position, rotation (a quaternion, in 2D a turn about z) and scale,

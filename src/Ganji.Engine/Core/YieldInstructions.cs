@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Core;
 
 // What a timed routine (an IEnumerator) may yield:
 //   null                       -> resume next frame

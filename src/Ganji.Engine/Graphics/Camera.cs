@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>
 /// Orthographic camera: shows <see cref="OrthographicSize"/> units above and below its centre,
@@ -8,8 +8,6 @@ namespace Ganji.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> All = new();
-
     public float OrthographicSize { get; set; } = 5f;
     public Rect ViewportRect { get; set; } = new(0, 0, 1, 1);
     public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.14f);
@@ -18,14 +16,14 @@ public sealed class Camera : Component
     public float Depth { get; set; }
 
     /// <summary>Width / height of the screen area it draws into; the host keeps it current.</summary>
-    public float Aspect { get; set; } = 9f / 16f;
+    public float Aspect { get; set; } = Letterbox.PictureAspect;
 
     public static Camera? Main
     {
         get
         {
             Camera? best = null;
-            foreach (var c in All)
+            foreach (var c in EngineWorld.Current.Cameras)
             {
                 if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
             }
@@ -33,7 +31,7 @@ public sealed class Camera : Component
         }
     }
 
-    public static IReadOnlyList<Camera> AllCameras => All;
+    public static IReadOnlyList<Camera> AllCameras => EngineWorld.Current.Cameras;
 
     /// <summary>Visible area in world units.</summary>
     public Rect WorldRect
@@ -54,7 +52,7 @@ public sealed class Camera : Component
         return new Vector2((world.X - r.X) / r.Width, (world.Y - r.Y) / r.Height);
     }
 
-    protected internal override void OnEnable() => All.Add(this);
+    protected internal override void OnEnable() => EngineWorld.Current.Cameras.Add(this);
 
-    protected internal override void OnDisable() => All.Remove(this);
+    protected internal override void OnDisable() => EngineWorld.Current.Cameras.Remove(this);
 }

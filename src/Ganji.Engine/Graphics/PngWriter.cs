@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>Writes RGBA pictures as PNG files (8-bit colour with alpha, no filtering): screenshots and sprite dumps.</summary>
 public static class PngWriter
@@ -19,7 +19,7 @@ public static class PngWriter
     /// <summary>Each pixel becomes a <paramref name="scale"/>×<paramref name="scale"/> block (nearest neighbour).</summary>
     public static void Write(byte[] rgba, int width, int height, Stream output, int scale = 1)
     {
-        if (scale < 1) throw new ArgumentOutOfRangeException(nameof(scale));
+        ArgumentOutOfRangeException.ThrowIfLessThan(scale, 1);
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
         int w = width * scale, h = height * scale;
         output.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>Named draw groups, back to front. Unknown names draw with "Default".</summary>
 public static class SortingLayers

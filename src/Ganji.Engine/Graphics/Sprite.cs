@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>
 /// A region of a texture drawn as one picture. <see cref="Region"/> is in texture pixels with

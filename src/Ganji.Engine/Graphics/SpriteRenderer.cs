@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>Draws a sprite at its object's place; the host sorts by layer, then order, then depth.</summary>
 public sealed class SpriteRenderer : Component

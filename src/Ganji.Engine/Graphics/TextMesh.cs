@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>Text drawn in the world at its object's place (labels, test cards); size in world units per line.</summary>
 public sealed class TextMesh : Component

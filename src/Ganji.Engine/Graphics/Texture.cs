@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics;
 
 /// <summary>
 /// A picture in memory: straight (not premultiplied) RGBA bytes, row 0 at the top.

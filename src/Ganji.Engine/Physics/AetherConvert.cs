@@ -1,7 +1,7 @@
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>Aether keeps its own vector type; it never leaves this folder.</summary>
 internal static class AetherConvert

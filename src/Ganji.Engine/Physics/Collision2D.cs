@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>One contact point of a solid collision.</summary>
 public readonly record struct ContactPoint2D(Vector2 Point, Vector2 Normal);

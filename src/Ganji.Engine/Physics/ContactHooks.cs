@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 internal enum ContactPhase
 {
@@ -13,8 +13,12 @@ internal enum ContactPhase
 internal static class ContactHooks
 {
     private const int TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4, CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32;
-    private static readonly Dictionary<Type, int> Masks = new();
-    private static readonly List<Component> Buffer = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Masks = new();
+
+    // Scratch of the hooks being called; per thread, as each world steps on one thread.
+    [ThreadStatic] private static List<Component>? t_buffer;
+
+    private static List<Component> Buffer => t_buffer ??= new List<Component>();
 
     /// <summary>Hooks of one side of a pair: the collider's object, then its body's object if that is another.</summary>
     public static void Deliver(Collider2D self, ContactPhase phase, Collider2D other, Collision2D? collision)
@@ -84,8 +88,7 @@ internal static class ContactHooks
         if (Overrides(type, nameof(Component.OnCollisionEnter2D), typeof(Collision2D))) m |= CollisionEnter;
         if (Overrides(type, nameof(Component.OnCollisionStay2D), typeof(Collision2D))) m |= CollisionStay;
         if (Overrides(type, nameof(Component.OnCollisionExit2D), typeof(Collision2D))) m |= CollisionExit;
-        Masks[type] = m;
-        return m;
+        return Masks.GetOrAdd(type, m);
     }
 
     private static bool Overrides(Type type, string name, Type arg)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>An open line of points (a chain of edges without thickness).</summary>
 public sealed class EdgeCollider2D : Collider2D

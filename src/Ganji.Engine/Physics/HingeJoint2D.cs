@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>A pin: the body turns freely about the anchor (pendulums, swinging platforms). Angles in degrees.</summary>
 public sealed class HingeJoint2D : Joint2D

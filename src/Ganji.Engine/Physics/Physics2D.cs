@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// Settings and queries of the scene's physics world: gravity, the layer collision matrix,
@@ -13,24 +13,36 @@ public static class Physics2D
     public const int IgnoreRaycastLayer = 1 << 2;
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
-    private static readonly int[] IgnoreMatrix = new int[32];
+    private static PhysicsSettings S => EngineWorld.Current.PhysicsSettings;
 
-    static Physics2D()
+    private static int[] IgnoreMatrix => S.IgnoreMatrix;
+
+    public static Vector2 Gravity
     {
-        PhysicsWorld.EnsureHooked();
-        ResetSettings();
+        get => S.Gravity;
+        set => S.Gravity = value;
     }
 
-    public static Vector2 Gravity { get; set; }
-
     /// <summary>Whether queries report triggers.</summary>
-    public static bool QueriesHitTriggers { get; set; }
+    public static bool QueriesHitTriggers
+    {
+        get => S.QueriesHitTriggers;
+        set => S.QueriesHitTriggers = value;
+    }
 
     /// <summary>Layers whose colliders are one-way platforms (by default "Platform").</summary>
-    public static int OneWayLayers { get; set; }
+    public static int OneWayLayers
+    {
+        get => S.OneWayLayers;
+        set => S.OneWayLayers = value;
+    }
 
     /// <summary>When false the world is stepped only by <see cref="Simulate"/>.</summary>
-    public static bool AutoSimulation { get; set; }
+    public static bool AutoSimulation
+    {
+        get => S.AutoSimulation;
+        set => S.AutoSimulation = value;
+    }
 
     /// <summary>Bodies in the world (for tools and tests).</summary>
     public static int BodyCount => PhysicsWorld.Current?.BodyCount ?? 0;
@@ -100,14 +112,4 @@ public static class Physics2D
 
     /// <summary>Brings bodies to transforms moved since the last step, so that queries see them now.</summary>
     public static void SyncTransforms() => PhysicsWorld.Current?.SyncTransforms();
-
-    /// <summary>Back to the defaults (the scene was cleared).</summary>
-    internal static void ResetSettings()
-    {
-        Gravity = new Vector2(0f, -9.81f);
-        QueriesHitTriggers = true;
-        OneWayLayers = Layers.GetMask("Platform");
-        AutoSimulation = true;
-        Array.Clear(IgnoreMatrix);
-    }
 }

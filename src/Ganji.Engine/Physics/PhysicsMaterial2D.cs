@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// Surface of a collider: friction (mixed as the square root of the product of both sides) and

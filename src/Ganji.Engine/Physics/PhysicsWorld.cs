@@ -6,7 +6,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// The Aether world of the scene and what we add around it: transform sync, per-body gravity,
@@ -16,8 +16,6 @@ namespace Ganji.Engine;
 /// </summary>
 internal sealed class PhysicsWorld
 {
-    private static PhysicsWorld? _current;
-
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _ownBodies = new();
@@ -54,22 +52,15 @@ internal sealed class PhysicsWorld
     private int _nextId;
     private float _dt = 1f / 60f;
 
-    static PhysicsWorld()
-    {
-        GameWorld.PhysicsStep += dt =>
-        {
-            if (Physics2D.AutoSimulation) _current?.Step(dt);
-        };
-        GameWorld.Cleared += () =>
-        {
-            _current?.Forget();
-            _current = null;
-            Physics2D.ResetSettings();
-        };
-    }
+    private readonly PhysicsSettings _settings;
 
-    private PhysicsWorld()
+    // Aether's chain contacts and chain ray casts write one static scratch edge each, so the
+    // steps and ray casts of every world in the process take turns on this lock.
+    private static readonly object AetherGate = new();
+
+    private PhysicsWorld(PhysicsSettings settings)
     {
+        _settings = settings;
         World = new World(AVector2.Zero);
         Ground = World.CreateBody(AVector2.Zero, 0, BodyType.Static);
         World.ContactManager.PreSolve = PreSolve;
@@ -80,13 +71,13 @@ internal sealed class PhysicsWorld
         _rayQuery = RayQuery;
     }
 
-    public static PhysicsWorld? Current => _current;
+    /// <summary>The physics world of the current world, if one was made.</summary>
+    public static PhysicsWorld? Current => EngineWorld.Current.Physics;
 
-    public static PhysicsWorld Get() => _current ??= new PhysicsWorld();
-
-    /// <summary>Runs the static set-up (event hooks) without making a world.</summary>
-    public static void EnsureHooked()
+    public static PhysicsWorld Get()
     {
+        var w = EngineWorld.Current;
+        return w.Physics ??= new PhysicsWorld(w.PhysicsSettings);
     }
 
     public World World { get; }
@@ -94,7 +85,19 @@ internal sealed class PhysicsWorld
     /// <summary>A fixed body for joints that hang from a point of the world.</summary>
     public Body Ground { get; }
 
-    public int BodyCount => World.BodyList.Count - 1;
+    /// <summary>Bodies taking part in the world (kept bodies of inactive objects are not).</summary>
+    public int BodyCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var b in World.BodyList)
+            {
+                if (b.Enabled && b != Ground) n++;
+            }
+            return n;
+        }
+    }
 
     public int PairCount => _live.Count;
 
@@ -126,7 +129,21 @@ internal sealed class PhysicsWorld
     public void RemoveStaticBody(Collider2D owner)
     {
         _ownBodies.Remove(owner);
-        if (owner.Body?.World != null) World.Remove(owner.Body);
+        // A body kept from a world since cleared is simply dropped.
+        if (owner.Body?.World == World) World.Remove(owner.Body);
+    }
+
+    /// <summary>Takes a collider's own body out of the world, shapes kept (its object went inactive).</summary>
+    public void ParkStaticBody(Collider2D owner)
+    {
+        _ownBodies.Remove(owner);
+        owner.Body!.Enabled = false;
+    }
+
+    public void UnparkStaticBody(Collider2D owner)
+    {
+        _ownBodies.Add(owner);
+        owner.Body!.Enabled = true;
     }
 
     public void AddRigidbody(Rigidbody2D rb) => _bodies.Add(rb);
@@ -197,9 +214,9 @@ internal sealed class PhysicsWorld
         for (var i = 0; i < _ownBodies.Count; i++) _ownBodies[i].SyncOwnBody();
         for (var i = 0; i < _colliders.Count; i++) _colliders[i].SyncLayer();
         for (var i = 0; i < _joints.Count; i++) _joints[i].Ensure();
-        var g = Physics2D.Gravity;
+        var g = _settings.Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(g, dt);
-        World.Step(dt);
+        lock (AetherGate) World.Step(dt);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         CollectPairs();
         Dispatch();
@@ -499,7 +516,7 @@ internal sealed class PhysicsWorld
         _queryMask = layerMask;
         _rayHit = default;
         _rayLength = distance;
-        World.RayCast(_rayQuery, origin.ToAether(), end.ToAether());
+        lock (AetherGate) World.RayCast(_rayQuery, origin.ToAether(), end.ToAether());
         var hit = _rayHit;
         _rayHit = default;
         return hit;
@@ -518,13 +535,13 @@ internal sealed class PhysicsWorld
     private bool Accepts(Collider2D c, Fixture f)
     {
         if ((_queryMask & (1 << (c.GameObject.Layer & 31))) == 0) return false;
-        if (f.IsSensor && !Physics2D.QueriesHitTriggers) return false;
+        if (f.IsSensor && !_settings.QueriesHitTriggers) return false;
         return f.Body.Enabled;
     }
 
     // ---- teardown ----
 
-    private void Forget()
+    internal void Forget()
     {
         foreach (var rb in _bodies) rb.ForgetWorld();
         foreach (var c in _colliders) c.ForgetWorld();

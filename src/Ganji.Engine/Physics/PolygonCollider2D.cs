@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>A closed outline of points; concave outlines are split into convex parts.</summary>
 public sealed class PolygonCollider2D : Collider2D

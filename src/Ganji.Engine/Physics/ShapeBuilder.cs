@@ -8,7 +8,7 @@ using Vector3 = System.Numerics.Vector3;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// Turns a collider's shapes, given in its object's local units, into fixtures on the body it

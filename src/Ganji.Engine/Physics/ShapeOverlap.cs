@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// Exact overlap of two shape children without allocating: Aether's own TestOverlap builds its
@@ -11,8 +11,12 @@ namespace Ganji.Engine;
 /// </summary>
 internal static class ShapeOverlap
 {
-    private static readonly EdgeShape EdgeA = new(default, new nkast.Aether.Physics2D.Common.Vector2(1, 0));
-    private static readonly EdgeShape EdgeB = new(default, new nkast.Aether.Physics2D.Common.Vector2(1, 0));
+    // Scratch edges, per thread (worlds step side by side on their own threads).
+    [ThreadStatic] private static EdgeShape? t_edgeA;
+    [ThreadStatic] private static EdgeShape? t_edgeB;
+
+    private static EdgeShape EdgeA => t_edgeA ??= new EdgeShape(default, new nkast.Aether.Physics2D.Common.Vector2(1, 0));
+    private static EdgeShape EdgeB => t_edgeB ??= new EdgeShape(default, new nkast.Aether.Physics2D.Common.Vector2(1, 0));
 
     public static bool Test(Shape a, int childA, ref ATransform xa, Shape b, int childB, ref ATransform xb)
     {

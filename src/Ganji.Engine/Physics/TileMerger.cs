@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Physics;
 
 /// <summary>
 /// Merges a grid of solid cells (row-major, y up: index = y * width + x) into few shapes, so

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Resources;
 
 /// <summary>Reads the "name = value" lines of a settings file; blank lines and "#" comments are skipped.</summary>
 public static class SettingsText

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Resources;
 
 /// <summary>A resource kept as raw bytes (table files, texts).</summary>
 public sealed class TextAsset

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Scenes;
 
 /// <summary>
 /// A scene load in progress. Progress stops at 0.9 until <see cref="AllowSceneActivation"/> is

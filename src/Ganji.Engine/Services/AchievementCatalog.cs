@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>
 /// Reads the achievement configuration file:

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>
 /// One achievement as the platform is configured with it: TotalSteps 0 for one that is simply

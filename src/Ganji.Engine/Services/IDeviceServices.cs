@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>What the game asks of the device it runs on.</summary>
 public interface IDeviceServices

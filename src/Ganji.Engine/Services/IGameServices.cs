@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>
 /// The game-services platform: sign-in, achievements, leaderboards and saved-game slots.

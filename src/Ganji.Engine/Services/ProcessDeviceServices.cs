@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Services;
 
 /// <summary>
 /// Device services from the operating system's own commands: the clipboard through

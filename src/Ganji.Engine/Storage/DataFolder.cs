@@ -1,15 +1,20 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Storage;
 
 /// <summary>
 /// The user's data folder for saves, profiles and logs: GANJI_HOME if set (tests and extra
 /// profiles use their own), else $XDG_DATA_HOME/ganji, else ~/.local/share/ganji (the local
 /// application-data folder on Windows and macOS). Read anew each time so a changed variable counts.
+/// A world may have a folder of its own (<see cref="UseForWorld"/>), as tests running side by side do.
 /// </summary>
 public static class DataFolder
 {
     public const string HomeVariable = "GANJI_HOME";
 
-    public static string Path => Resolve(Environment.GetEnvironmentVariable);
+    public static string Path => EngineWorld.Current.DataFolderPath ?? Resolve(Environment.GetEnvironmentVariable);
+
+    /// <summary>Gives the current world its own data folder (null: back to the environment's).</summary>
+    public static void UseForWorld(string? path) =>
+        EngineWorld.Current.DataFolderPath = path == null ? null : System.IO.Path.GetFullPath(path);
 
     /// <summary>The folder for the given environment, without creating it.</summary>
     public static string Resolve(Func<string, string?> env)

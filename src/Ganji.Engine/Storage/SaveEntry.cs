@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Storage;
 
 /// <summary>One saved value: its key, its kind and the value (bool, int, float, string or DateTime).</summary>
 public readonly record struct SaveEntry(string Key, SaveValueKind Kind, object Value)

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Storage;
 
 /// <summary>What <see cref="IKeyValueStore.Load"/> found.</summary>
 public enum SaveLoadOutcome

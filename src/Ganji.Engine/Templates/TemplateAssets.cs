@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Templates;
 
 /// <summary>
 /// How templates name assets in field values. "Data/Sprites/Tiles/Fire#top" is frame "top" of a

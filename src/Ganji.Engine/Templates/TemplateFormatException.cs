@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Templates;
 
 /// <summary>A template file that cannot be read; names the file and line.</summary>
 public sealed class TemplateFormatException(string file, int line, string message)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Templates;
 
 /// <summary>What other engine modules add to objects that templates describe.</summary>
 public static class TemplateHooks

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Templates;
 
 /// <summary>
 /// Reads a template file into an object tree that is kept as an asset and copied by

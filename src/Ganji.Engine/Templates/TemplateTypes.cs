@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Templates;
 
 /// <summary>Component types by their class name, as templates write them.</summary>
 public static class TemplateTypes

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Templates;
 
 /// <summary>Turns the text of a template field into a value of the field's type.</summary>
 internal static class TemplateValues

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Templates;
 
 /// <summary>
 /// A grid of tiles drawn at its object's place. Cell (0,0) is the lower-left cell; its lower-left

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>A pressable control; <see cref="OnClick"/> fires when a press is released over it.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

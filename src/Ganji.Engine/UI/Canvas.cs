@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>
 /// Root of a UI tree laid out in a fixed design space (portrait 1080 x 1920 by default) that the
@@ -8,15 +8,13 @@ namespace Ganji.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> All = new();
-
     public Vector2 ReferenceSize { get; set; } = new(1080, 1920);
     public int SortOrder { get; set; }
 
     /// <summary>Where the host draws the design space, in window pixels (top-left origin).</summary>
     public Rect ScreenRect { get; set; } = new(0, 0, 1080, 1920);
 
-    public static IReadOnlyList<Canvas> AllCanvases => All;
+    public static IReadOnlyList<Canvas> AllCanvases => EngineWorld.Current.Canvases;
 
     /// <summary>Window pixel (top-left origin) to canvas units (lower-left origin).</summary>
     public Vector2 ScreenToCanvas(Vector2 pixel)
@@ -36,7 +34,7 @@ public sealed class Canvas : Component
 
     public float PixelsPerUnit => ScreenRect.Height / ReferenceSize.Y;
 
-    protected internal override void OnEnable() => All.Add(this);
+    protected internal override void OnEnable() => EngineWorld.Current.Canvases.Add(this);
 
-    protected internal override void OnDisable() => All.Remove(this);
+    protected internal override void OnDisable() => EngineWorld.Current.Canvases.Remove(this);
 }

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>Fades a UI subtree and decides whether it takes pointer input.</summary>
 public sealed class CanvasGroup : Component

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 public enum InputContentType
 {
@@ -14,7 +14,6 @@ public enum InputContentType
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
-    private static InputField? _focused;
     private string _text = "";
 
     public UIText? TextComponent { get; set; }
@@ -28,8 +27,21 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public int CaretPosition { get; private set; }
     public bool IsFocused => _focused == this;
 
-    /// <summary>The field that has the keyboard, if any.</summary>
-    public static InputField? Focused => _focused != null && !_focused.IsDestroyed && _focused.IsActiveAndEnabled ? _focused : null;
+    /// <summary>The field that has the keyboard in the current world, if any.</summary>
+    public static InputField? Focused => FocusedIn(EngineWorld.Current);
+
+    internal static InputField? FocusedIn(EngineWorld world)
+    {
+        var f = world.FocusedField;
+        return f != null && !f.IsDestroyed && f.IsActiveAndEnabled ? f : null;
+    }
+
+    // Focus is one per world: a field in another world never steals it.
+    private static InputField? _focused
+    {
+        get => EngineWorld.Current.FocusedField;
+        set => EngineWorld.Current.FocusedField = value;
+    }
 
     public string Text
     {

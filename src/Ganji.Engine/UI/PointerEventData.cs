@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>One pointer event as handlers see it; positions in canvas units (lower-left origin).</summary>
 public sealed class PointerEventData

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>
 /// Place of a UI element inside its parent's rectangle: anchors (0..1 of the parent), a pivot

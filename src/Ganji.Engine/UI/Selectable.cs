@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>Base of the controls: can be switched off, tints its graphic while pressed or disabled.</summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler

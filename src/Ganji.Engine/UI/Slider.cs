@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>A value between two bounds shown by a fill from the left; dragging sets it when interactable.</summary>
 public sealed class Slider : Selectable, IDragHandler

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.UI;
 
 /// <summary>An on/off control; a click flips it (or turns it on, inside a group that forbids off).</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

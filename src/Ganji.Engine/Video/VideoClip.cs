@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Video;
 
 /// <summary>
 /// A short looping picture sequence drawn from sprites: a background colour, sprites that stay

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Video;
 
 /// <summary>
 /// Plays a <see cref="VideoClip"/> into <see cref="TargetTexture"/> (shown by a RawImage), one
@@ -40,7 +40,7 @@ public sealed class VideoPlayer : Component
     protected internal override void Update()
     {
         if (!IsPlaying || Clip == null) return;
-        _time += IgnoreTimeScale ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
+        _time += IgnoreTimeScale ? Core.Time.UnscaledDeltaTime : Core.Time.DeltaTime;
         if (!IsLooping && _time >= Clip.Length)
         {
             _time = Clip.Length;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Video;
 
 /// <summary>
 /// Reads a ".vid" source into a <see cref="VideoClip"/>:

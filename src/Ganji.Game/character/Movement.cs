@@ -27,12 +27,22 @@ public class Movement : BaseContainer
     /// <summary>How long a jump pressed too early (no jump left, or locked) waits for a landing or a wall.</summary>
     public const float JUMP_BUFFER_SECONDS = 0.1f;
 
-    public float m_speed = 7.5f;
+    /// <summary>Sideways part of a wall jump, as a share of the jump force.</summary>
+    public const float WALL_JUMP_PUSH = 0.25f;
+
+    /// <summary>Upward speed of the bounce after a stomp.</summary>
+    public const float STOMP_BOUNCE_SPEED = 18f;
+
+    /// <summary>Vertical speed out of a portal that points up, and one that points down.</summary>
+    public const float PORTAL_LAUNCH_UP_SPEED = 15f;
+    public const float PORTAL_LAUNCH_DOWN_SPEED = -1f;
+
+    public float m_speed = DEFAULT_SPEED;
     public float m_jumpForce = 23f;
     public float m_slideSpeed = 4f;
     public float m_wallJumpLerp = 1f;
     public float m_dashSpeed = 38f;
-    public int m_jumpCount = 2;
+    public int m_jumpCount = MAX_JUMP_COUNT;
     public bool canMove;
     public bool wallJumped;
     public bool wallSlide;
@@ -44,7 +54,7 @@ public class Movement : BaseContainer
     /// Seconds an early jump is kept (0: the rules as written, a press with no jump left does
     /// nothing). The run sets it from the player's option; see docs/character.md.
     /// </summary>
-    public float m_jumpBufferTime;
+    public float JumpBufferTime { get; set; }
 
     /// <summary>Game time of the kept press, or below 0 when none is kept.</summary>
     public double m_bufferedJumpAt = -1;
@@ -60,9 +70,11 @@ public class Movement : BaseContainer
 
     [NonSerialized] private Coroutine? m_disableRoutine;
 
+    private const float LOCK_SECONDS = 0.1f;
+
     // Waits are immutable: one of each serves every dash, lock and respawn.
     private static readonly WaitForSeconds DashTime = new(0.15f);
-    private static readonly WaitForSeconds LockTime = new(0.1f);
+    private static readonly WaitForSeconds LockTime = new(LOCK_SECONDS);
     private static readonly WaitForSeconds DeathTime = new(0.7f);
     private static readonly WaitForSeconds AppearTime = new(0.3f);
 
@@ -96,7 +108,7 @@ public class Movement : BaseContainer
     public void UseBufferedJump()
     {
         if (m_bufferedJumpAt < 0 || m_coll == null) return;
-        if (Time.GameTimeExact - m_bufferedJumpAt > m_jumpBufferTime + 1e-6)
+        if (Time.GameTimeExact - m_bufferedJumpAt > JumpBufferTime + 1e-6)
         {
             m_bufferedJumpAt = -1;
             return;
@@ -116,7 +128,7 @@ public class Movement : BaseContainer
             wallJumped = false;
             if (m_betterJumping != null) m_betterJumping.Enabled = true;
         }
-        rb.GravityScale = isDashing ? 0f : 3f;
+        rb.GravityScale = isDashing ? 0f : DEFAULT_GRAVITY_SCALE;
         if (m_coll.onWall)
         {
             if (m_coll.onRightWall) dir_X = -1;
@@ -160,7 +172,7 @@ public class Movement : BaseContainer
 
     public void WallSlide()
     {
-        m_jumpCount = 2;
+        m_jumpCount = MAX_JUMP_COUNT;
         anim?.Flip(-dir_X);
         if (!canMove || isDashing || rb == null) return;
         wallJumped = false;
@@ -179,8 +191,8 @@ public class Movement : BaseContainer
     {
         hasDashed = false;
         isDashing = false;
-        m_jumpCount = 2;
-        m_speed = 7.5f;
+        m_jumpCount = MAX_JUMP_COUNT;
+        m_speed = DEFAULT_SPEED;
         jumpParticle?.Play();
     }
 
@@ -200,11 +212,11 @@ public class Movement : BaseContainer
                 KeepJump();
                 return;
             }
-            m_jumpCount = 2;
+            m_jumpCount = MAX_JUMP_COUNT;
             anim?.SetTrigger("Jump");
         }
         if (m_jumpCount == 1) anim?.SetTrigger("DoubleJump");
-        else if (m_jumpCount >= 2) anim?.SetTrigger("Jump");
+        else if (m_jumpCount >= MAX_JUMP_COUNT) anim?.SetTrigger("Jump");
         var grounded = Grounded;
         if (grounded || (m_jumpCount > 0 && !m_coll.onWall)) Jump(Vector2.UnitY, false);
         if (m_coll.onWall && !grounded) WallJump();
@@ -212,7 +224,7 @@ public class Movement : BaseContainer
 
     private void KeepJump()
     {
-        if (m_jumpBufferTime > 0f) m_bufferedJumpAt = Time.GameTimeExact;
+        if (JumpBufferTime > 0f) m_bufferedJumpAt = Time.GameTimeExact;
     }
 
     public void Jump(Vector2 dir, bool wall)
@@ -220,7 +232,7 @@ public class Movement : BaseContainer
         if (rb == null) return;
         InGameMessage.Send(MessageDefine.INGAME, MessageDefine.MSG_REACT);
         SoundManager.GetInstance()?.PlayFX("Jump", 0.5f);
-        m_speed = 7.5f;
+        m_speed = DEFAULT_SPEED;
         var vx = rb.Velocity.X;
         if (!wall && vx == 0f) vx = m_speed * dir_X;
         rb.Velocity = new Vector2(vx, 0f) + dir * m_jumpForce;
@@ -240,7 +252,7 @@ public class Movement : BaseContainer
         }
         DisableMovement();
         var away = wallRight ? -Vector2.UnitX : Vector2.UnitX;
-        Jump(Vector2.UnitY + away * 0.25f, true);
+        Jump(Vector2.UnitY + away * WALL_JUMP_PUSH, true);
         wallJumped = true;
     }
 
@@ -251,7 +263,7 @@ public class Movement : BaseContainer
         InGameMessage.Send(MessageDefine.INGAME, MessageDefine.MSG_REACT);
         hasDashed = true;
         anim?.SetTrigger("Dash");
-        m_speed = 7.5f;
+        m_speed = DEFAULT_SPEED;
         rb.Velocity = new Vector2(m_dashSpeed * dir_X, 0f);
         StartCoroutine(DashWait());
     }
@@ -279,7 +291,7 @@ public class Movement : BaseContainer
         wallJumped = false;
         isDashing = false;
         yield return DashTime;
-        if (rb != null) rb.GravityScale = 3f;
+        if (rb != null) rb.GravityScale = DEFAULT_GRAVITY_SCALE;
         if (m_betterJumping != null) m_betterJumping.Enabled = true;
     }
 
@@ -300,10 +312,10 @@ public class Movement : BaseContainer
             m_coll.onWall = false;
             wallSlide = false;
             DisableMovement();
-            vx = 7.5f * dir_X;
+            vx = DEFAULT_SPEED * dir_X;
         }
         wallJumped = true;
-        rb.Velocity = new Vector2(vx, 18f);
+        rb.Velocity = new Vector2(vx, STOMP_BOUNCE_SPEED);
     }
 
     public void OnSlash()
@@ -341,7 +353,7 @@ public class Movement : BaseContainer
         }
         anim?.SetTrigger("appear");
         yield return AppearTime;
-        if (rb != null) rb.GravityScale = 3f;
+        if (rb != null) rb.GravityScale = DEFAULT_GRAVITY_SCALE;
         if (m_colider2D != null) m_colider2D.Enabled = true;
         canMove = true;
     }
@@ -350,13 +362,13 @@ public class Movement : BaseContainer
     public void DisableMovement()
     {
         if (m_disableRoutine != null) StopCoroutine(m_disableRoutine);
-        m_disableRoutine = StartCoroutine(DisableMovement(0.1f));
+        m_disableRoutine = StartCoroutine(DisableMovement(LOCK_SECONDS));
     }
 
     public IEnumerator DisableMovement(float time)
     {
         canMove = false;
-        yield return time == 0.1f ? LockTime : new WaitForSeconds(time);
+        yield return time == LOCK_SECONDS ? LockTime : new WaitForSeconds(time);
         canMove = true;
     }
 
@@ -364,7 +376,7 @@ public class Movement : BaseContainer
 
     public float GetDirection() => dir_X;
 
-    /// <summary>Teleport exit: the new direction and a launch up (15), down (−1) or level.</summary>
+    /// <summary>Teleport exit: the new direction and a launch up, down or level.</summary>
     public void EnterPortal(float dirX, float dirY)
     {
         StopAllCoroutines();
@@ -372,24 +384,24 @@ public class Movement : BaseContainer
         dashParticle?.Stop();
         canMove = true;
         if (dirX != 0f) dir_X = (int)dirX;
-        var vy = dirY > 0f ? 15f : dirY < 0f ? -1f : 0f;
+        var vy = dirY > 0f ? PORTAL_LAUNCH_UP_SPEED : dirY < 0f ? PORTAL_LAUNCH_DOWN_SPEED : 0f;
         if (rb != null)
         {
-            rb.Velocity = new Vector2(7.5f * dir_X, vy);
-            rb.GravityScale = 3f;
+            rb.Velocity = new Vector2(DEFAULT_SPEED * dir_X, vy);
+            rb.GravityScale = DEFAULT_GRAVITY_SCALE;
         }
         wallSlide = false;
         isDashing = false;
         hasDashed = false;
         if (m_betterJumping != null) m_betterJumping.Enabled = true;
-        m_jumpCount = 2;
+        m_jumpCount = MAX_JUMP_COUNT;
     }
 
     public void ResetMoveOption()
     {
         hasDashed = false;
         isDashing = false;
-        m_jumpCount = 2;
+        m_jumpCount = MAX_JUMP_COUNT;
     }
 
     public void ResetMovement()
@@ -399,7 +411,7 @@ public class Movement : BaseContainer
         if (rb != null) rb.Velocity = Vector2.Zero;
         hasDashed = false;
         isDashing = false;
-        m_jumpCount = 2;
+        m_jumpCount = MAX_JUMP_COUNT;
     }
 
     public void GameEnd()

@@ -3,57 +3,67 @@ using Ganji.Engine;
 namespace Ganji.Game.Core;
 
 /// <summary>
-/// A manager that exists once: found in the scene or made on first use, kept across scene
-/// loads. During shutdown <see cref="GetInstance"/> gives null so managers are not made again.
+/// A manager that exists once per world: found in the scene or made on first use, kept across
+/// scene loads. During shutdown <see cref="GetInstance"/> gives null so managers are not made
+/// again. The instance and the quit flag belong to the world current on the thread, so two runs
+/// side by side each have their own.
 /// </summary>
 public abstract class BaseSingleton<T> : BaseContainer where T : BaseSingleton<T>, new()
 {
-    private static T? m_instance;
-    private static bool m_isQUIT;
+    private static readonly WorldLocal<Slot> s_slot = new(static () => new Slot());
 
     protected bool m_isDontDestory = true;
 
-    public static bool isQUIT => m_isQUIT;
+    public static bool isQUIT => s_slot.Value.m_isQUIT;
 
     /// <summary>The instance without creating one (null if none is alive).</summary>
-    public static T? Existing => m_instance != null && !m_instance.IsDestroyed ? m_instance : null;
+    public static T? Existing => s_slot.Value.m_instance is { IsDestroyed: false } i ? i : null;
 
     public static T? GetInstance()
     {
-        if (m_isQUIT && Application.IsPlaying) return null;
-        if (m_instance != null && !m_instance.IsDestroyed) return m_instance;
-        m_instance = GameWorld.FindObjectOfType<T>();
-        if (m_instance != null) return m_instance;
+        var slot = s_slot.Value;
+        if (slot.m_isQUIT && Application.IsPlaying) return null;
+        if (slot.m_instance != null && !slot.m_instance.IsDestroyed) return slot.m_instance;
+        slot.m_instance = GameWorld.FindObjectOfType<T>();
+        if (slot.m_instance != null) return slot.m_instance;
         var go = new GameObject("Temp Instance of " + typeof(T).Name);
         // Adding the component runs its OnAwake, which makes it the instance.
         var made = go.AddComponent<T>();
-        m_instance ??= made;
-        return m_instance;
+        slot.m_instance ??= made;
+        return slot.m_instance;
     }
 
     public static void DeleteSingleton()
     {
-        if (m_instance == null) return;
-        if (Application.IsPlaying) EngineObject.Destroy(m_instance.GameObject);
-        else EngineObject.DestroyImmediate(m_instance.GameObject);
-        m_instance = null;
+        var slot = s_slot.Value;
+        if (slot.m_instance == null) return;
+        if (Application.IsPlaying) EngineObject.Destroy(slot.m_instance.GameObject);
+        else EngineObject.DestroyImmediate(slot.m_instance.GameObject);
+        slot.m_instance = null;
     }
 
     protected override void OnAwake()
     {
         if (m_isDontDestory) GameObject.DontDestroyOnLoad = true;
-        if (m_instance == null || m_instance.IsDestroyed) m_instance = (T)this;
+        var slot = s_slot.Value;
+        if (slot.m_instance == null || slot.m_instance.IsDestroyed) slot.m_instance = (T)this;
         base.OnAwake();
     }
 
     protected override void OnDestroy()
     {
-        m_instance = null;
+        s_slot.Value.m_instance = null;
         base.OnDestroy();
     }
 
-    protected override void OnApplicationQuit() => m_isQUIT = true;
+    protected override void OnApplicationQuit() => s_slot.Value.m_isQUIT = true;
 
     /// <summary>Lowers the quit flag again (a new game world in tests and tools).</summary>
-    internal static void ResetQuitFlag() => m_isQUIT = false;
+    internal static void ResetQuitFlag() => s_slot.Value.m_isQUIT = false;
+
+    private sealed class Slot
+    {
+        public T? m_instance;
+        public bool m_isQUIT;
+    }
 }

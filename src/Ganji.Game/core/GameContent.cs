@@ -8,16 +8,27 @@ namespace Ganji.Game.Core;
 /// </summary>
 public static class GameContent
 {
+    private static readonly object Gate = new();
     private static bool _registered;
 
+    /// <summary>Once per process; a second caller (another world's thread) waits until the first is done.</summary>
     public static void Register()
     {
-        if (_registered) return;
-        _registered = true;
+        lock (Gate)
+        {
+            if (_registered) return;
+            RegisterAll();
+            _registered = true;
+        }
+    }
+
+    private static void RegisterAll()
+    {
         TemplateParser.Register();
+        Art.GameArt.Register();
         SpriteLoaders.Register();
         VideoSource.Register();
-        Engine.Audio.SynthLoaders.Register();
+        SynthLoaders.Register();
         TemplateAssets.SpriteResolver = SpriteLoaders.Resolve;
         AnimationLoaders.Register(new DelegateSpriteResolver(SpriteLoaders.Resolve));
         TemplateTypes.Register(typeof(GameContent).Assembly);

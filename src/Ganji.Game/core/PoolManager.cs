@@ -2,10 +2,13 @@ using Ganji.Engine;
 
 namespace Ganji.Game.Core;
 
-/// <summary>Pools of reusable copies of projectile templates, by key (the template's name).</summary>
+/// <summary>Pools of reusable copies of projectile templates, by key (the template's name), per world.</summary>
 public static class PoolManager
 {
-    public static Dictionary<string, PoolData> poolList = new();
+    private static readonly WorldLocal<Dictionary<string, PoolData>> s_pools = new(static () => new Dictionary<string, PoolData>());
+
+    /// <summary>The pools of the current world.</summary>
+    public static Dictionary<string, PoolData> poolList => s_pools.Value;
 
     public static void AddPool(string _key, GameObject _loadedObject, int _cnt)
     {

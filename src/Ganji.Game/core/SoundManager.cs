@@ -15,8 +15,14 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
     public Dictionary<string, AudioClip?> m_bgmDic = new();
     public Dictionary<string, AudioClip?> m_fxDic = new();
 
-    /// <summary>The volume settings in force; the saved-options manager installs itself here.</summary>
-    public static ISoundVolumes Volumes { get; set; } = new DefaultSoundVolumes();
+    private static readonly WorldSetting<ISoundVolumes> s_volumes = new(static () => new DefaultSoundVolumes());
+
+    /// <summary>The volume settings in force in this world; the saved-options manager installs itself here.</summary>
+    public static ISoundVolumes Volumes
+    {
+        get => s_volumes.Value;
+        set => s_volumes.Value = value;
+    }
 
     public void Init()
     {
@@ -54,6 +60,10 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
     public void PlayBGM(string name, float volume)
     {
         if (m_bgmSource == null || !m_bgmDic.TryGetValue(name, out var clip) || clip == null) return;
+        var previous = m_bgmSource.Clip;
+        m_bgmSource.Stop();
+        // A song is held only while it plays (the title song is not kept through a run).
+        if (previous != null && previous != clip) previous.ReleaseSamples();
         m_bgmSource.Clip = clip;
         m_bgmSource.Loop = true;
         m_bgmSource.Volume = Volumes.Volume_Music * volume;

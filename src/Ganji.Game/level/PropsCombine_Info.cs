@@ -17,7 +17,10 @@ public class PropsCombine_Info : BaseContainer, InGameMessageReceiver
     public List<Prop_Move_Base> m_movePropList = new();
     public List<Monster_Base> m_monsterList = new();
 
-    private static readonly List<Prop_Coin> CoinScratch = new();
+    // Scratch for counting coins; per thread, as each world runs on one.
+    [ThreadStatic] private static List<Prop_Coin>? t_coinScratch;
+
+    private static List<Prop_Coin> CoinScratch => t_coinScratch ??= new List<Prop_Coin>();
 
     public virtual string GetGroup() => MessageDefine.INGAME;
 

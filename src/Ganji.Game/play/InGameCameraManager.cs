@@ -75,16 +75,7 @@ public class InGameCameraManager : BaseContainer, InGameMessageReceiver
     /// <summary>The 9:16 viewport for the current screen, centred.</summary>
     public void SetCameraResoultion()
     {
-        if (m_mainCam != null) m_mainCam.ViewportRect = Viewport(Screen.Width, Screen.Height);
-    }
-
-    /// <summary>Full width and a centred band when the screen is taller than 9:16, else full height and a centred column.</summary>
-    public static Rect Viewport(int screenWidth, int screenHeight)
-    {
-        var a = screenWidth / (float)screenHeight / 0.5625f;
-        if (a < 1f) return new Rect(0f, (1f - a) / 2f, 1f, a);
-        var w = 1f / a;
-        return new Rect((1f - w) / 2f, 0f, w, 1f);
+        if (m_mainCam != null) m_mainCam.ViewportRect = Letterbox.Viewport(Screen.Width, Screen.Height);
     }
 
     /// <summary>The centre of the 16-unit screen the character is in.</summary>

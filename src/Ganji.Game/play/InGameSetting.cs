@@ -16,7 +16,14 @@ public class InGameSetting : BaseContainer, IInGameSetting
     public const string ROOT_NAME = "GamePlayOBJ";
     public const string GENERATOR_NAME = "MapGenerator";
 
-    public static InGameManager? m_inGameMGR;
+    private static readonly WorldSetting<InGameManager?> s_inGameMGR = new(static () => null);
+
+    /// <summary>The run of this world, once built.</summary>
+    public static InGameManager? m_inGameMGR
+    {
+        get => s_inGameMGR.Value;
+        set => s_inGameMGR.Value = value;
+    }
 
     /// <summary>A normal run of the current mode: the course, the character and the record, then the run starts.</summary>
     public void InitGame()

@@ -65,6 +65,6 @@ public class TestCameraControl : BaseContainer
     // The test scene's camera keeps the same 9:16 picture as the in-game one.
     private void ApplyViewport()
     {
-        if (m_camera != null) m_camera.ViewportRect = InGameCameraManager.Viewport(Screen.Width, Screen.Height);
+        if (m_camera != null) m_camera.ViewportRect = Letterbox.Viewport(Screen.Width, Screen.Height);
     }
 }

@@ -29,8 +29,11 @@ public sealed partial class OptionManager
     /// <summary>Keys and pad buttons of the four actions; the defaults until the player changes one.</summary>
     public ControlBindings Bindings { get; private set; } = ControlBindings.Defaults();
 
+    /// <summary>The jump buffer of a fresh profile (and of a headless run that names none).</summary>
+    public const bool DefaultJumpBuffer = true;
+
     /// <summary>A jump pressed shortly before landing or touching a wall is kept for that moment.</summary>
-    public bool IsJumpBuffer { get; private set; } = true;
+    public bool IsJumpBuffer { get; private set; } = DefaultJumpBuffer;
 
     public void SaveBindings(ControlBindings bindings)
     {

@@ -11,15 +11,30 @@ namespace Ganji.Game.Progress;
 /// </summary>
 public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
 {
-    /// <summary>
-    /// Where <see cref="LoadSavedInfo"/> fetches the progress object: <see cref="OutGameDB"/>, made
-    /// on first use (it also installs itself here when created). Tests put a plain holder instead.
-    /// </summary>
-    public static Func<IProgressTarget> ProgressTargetSource { get; set; } = () => OutGameDB.GetInstance()!;
+    private static readonly WorldSetting<Func<IProgressTarget>> s_progressTargetSource = new(static () => static () => OutGameDB.GetInstance()!);
 
-    public int CurController = 1;
-    public float Volume_Music { get; set; } = 0.5f;
-    public float Volume_SFX { get; set; } = 1f;
+    /// <summary>
+    /// Where <see cref="LoadSavedInfo"/> fetches the progress object of this world: <see cref="OutGameDB"/>,
+    /// made on first use (it also installs itself here when created). Tests put a plain holder instead.
+    /// </summary>
+    public static Func<IProgressTarget> ProgressTargetSource
+    {
+        get => s_progressTargetSource.Value;
+        set => s_progressTargetSource.Value = value;
+    }
+
+    /// <summary>The control layouts: left hand 0, right hand 1, both hands 2.</summary>
+    public const int ControllerCount = 3;
+    public const int DefaultController = 1;
+    public const float DefaultVolumeMusic = 0.5f;
+    public const float DefaultVolumeSFX = 1f;
+
+    /// <summary>No course has this many sections or checkpoints; a saved index beyond it is damage.</summary>
+    public const int MaxCourseIndex = 9999;
+
+    public int CurController = DefaultController;
+    public float Volume_Music { get; set; } = DefaultVolumeMusic;
+    public float Volume_SFX { get; set; } = DefaultVolumeSFX;
 
     public IProgressTarget? m_outGameDB;
     public IKeyValueStore? m_settings;
@@ -65,39 +80,27 @@ public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISound
         if (s.TryGetBool("IsClearedTutorial", out b)) db.IsClearedTutorial = b;
         if (s.TryGetBool("IsRateCheck", out b)) db.IsRateCheck = b;
         if (s.TryGetBool("IsClearedWarmingUp", out b)) db.IsClearedWarmingUp = b;
-        if (s.TryGetInt("WarmingUpClearCount", out var i)) db.WarmingUpClearCount = i;
+        if (s.TryGetInt("WarmingUpClearCount", out var i)) db.WarmingUpClearCount = SavedValues.Clamp("WarmingUpClearCount", i, 0, int.MaxValue);
         if (s.TryGetBool("IsUnlockNormalDifficulty", out b)) db.IsUnlockNormalDifficulty = b;
         if (s.TryGetBool("IsUnlockHardDifficulty", out b)) db.IsUnlockHardDifficulty = b;
         if (s.TryGetBool("IsUnlockDailyMode", out b)) db.IsUnlockDailyMode = b;
 
-        if (s.TryGetInt("Controller", out i)) CurController = i;
-        if (s.TryGetFloat("Volume_Music", out var f)) Volume_Music = f;
-        if (s.TryGetFloat("Volume_SFX", out f)) Volume_SFX = f;
+        if (s.TryGetInt("Controller", out i)) CurController = SavedValues.OneOf("Controller", i, ControllerCount, DefaultController);
+        if (s.TryGetFloat("Volume_Music", out var f)) Volume_Music = SavedValues.Clamp("Volume_Music", f, 0f, 1f, DefaultVolumeMusic);
+        if (s.TryGetFloat("Volume_SFX", out f)) Volume_SFX = SavedValues.Clamp("Volume_SFX", f, 0f, 1f, DefaultVolumeSFX);
         LoadControls(s);
 
-        if (s.TryGetString("CurMapCode_Easy", out var code)) db.CurMapCode_Easy = code;
-        if (s.TryGetString("ClearedMapCode_Easy", out code)) db.ClearedMapCode_Easy = code;
-        if (s.TryGetString("CurMapCode_Normal", out code)) db.CurMapCode_Normal = code;
-        if (s.TryGetString("ClearedMapCode_Normal", out code)) db.ClearedMapCode_Normal = code;
-        if (s.TryGetString("CurMapCode_Hard", out code)) db.CurMapCode_Hard = code;
-        if (s.TryGetString("ClearedMapCode_Hard", out code)) db.ClearedMapCode_Hard = code;
+        if (s.TryGetString("CurMapCode_Easy", out var code)) db.CurMapCode_Easy = Code("CurMapCode_Easy", code, 'E');
+        if (s.TryGetString("ClearedMapCode_Easy", out code)) db.ClearedMapCode_Easy = Code("ClearedMapCode_Easy", code, 'E');
+        if (s.TryGetString("CurMapCode_Normal", out code)) db.CurMapCode_Normal = Code("CurMapCode_Normal", code, 'N');
+        if (s.TryGetString("ClearedMapCode_Normal", out code)) db.ClearedMapCode_Normal = Code("ClearedMapCode_Normal", code, 'N');
+        if (s.TryGetString("CurMapCode_Hard", out code)) db.CurMapCode_Hard = Code("CurMapCode_Hard", code, 'H');
+        if (s.TryGetString("ClearedMapCode_Hard", out code)) db.ClearedMapCode_Hard = Code("ClearedMapCode_Hard", code, 'H');
 
         // A cleared course's leftover progress is never restored.
-        if (db.CurMapCode_Easy != db.ClearedMapCode_Easy)
-        {
-            ReadProgress("EasyProgress_", v => db.EasyProgress_CheckPointMapIndex = v, v => db.EasyProgress_CheckPointIndex = v,
-                v => db.EasyProgress_CurCoin = v, v => db.EasyProgress_GetCoin = v, v => db.EasyProgress_Time = v, v => db.EasyProgress_Death = v);
-        }
-        if (db.CurMapCode_Normal != db.ClearedMapCode_Normal)
-        {
-            ReadProgress("NormalProgress_", v => db.NormalProgress_CheckPointMapIndex = v, v => db.NormalProgress_CheckPointIndex = v,
-                v => db.NormalProgress_CurCoin = v, v => db.NormalProgress_GetCoin = v, v => db.NormalProgress_Time = v, v => db.NormalProgress_Death = v);
-        }
-        if (db.CurMapCode_Hard != db.ClearedMapCode_Hard)
-        {
-            ReadProgress("HardProgress_", v => db.HardProgress_CheckPointMapIndex = v, v => db.HardProgress_CheckPointIndex = v,
-                v => db.HardProgress_CurCoin = v, v => db.HardProgress_GetCoin = v, v => db.HardProgress_Time = v, v => db.HardProgress_Death = v);
-        }
+        if (db.CurMapCode_Easy != db.ClearedMapCode_Easy) ReadProgress(db, ProgressGroup.Easy);
+        if (db.CurMapCode_Normal != db.ClearedMapCode_Normal) ReadProgress(db, ProgressGroup.Normal);
+        if (db.CurMapCode_Hard != db.ClearedMapCode_Hard) ReadProgress(db, ProgressGroup.Hard);
 
         if (!s.TryGetDate("CurTime_DailyMode", out var dailyTime)) return;
         if (dailyTime.Date == TimeServer.GetCurrentTime().Date)
@@ -106,15 +109,14 @@ public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISound
             if (s.TryGetBool("IsDaily_Cleared", out b)) db.IsDaily_Cleared = b;
             if (db.IsDaily_Cleared)
             {
-                if (s.TryGetInt("DailyRecord_Percent", out i)) db.DailyRecord_Percent = i;
-                if (s.TryGetFloat("DailyRecord_Time", out f)) db.DailyRecord_Time = f;
-                if (s.TryGetInt("DailyRecord_Death", out i)) db.DailyRecord_Death = i;
+                if (s.TryGetInt("DailyRecord_Percent", out i)) db.DailyRecord_Percent = SavedValues.Clamp("DailyRecord_Percent", i, 0, 100);
+                if (s.TryGetFloat("DailyRecord_Time", out f)) db.DailyRecord_Time = SavedValues.Clamp("DailyRecord_Time", f, 0f, float.MaxValue, 0f);
+                if (s.TryGetInt("DailyRecord_Death", out i)) db.DailyRecord_Death = SavedValues.Clamp("DailyRecord_Death", i, 0, int.MaxValue);
                 if (s.TryGetInt("DailyRecord_Score", out i)) db.DailyRecord_Score = i;
             }
             else
             {
-                ReadProgress("DailyProgress_", v => db.DailyProgress_CheckPointMapIndex = v, v => db.DailyProgress_CheckPointIndex = v,
-                    v => db.DailyProgress_CurCoin = v, v => db.DailyProgress_GetCoin = v, v => db.DailyProgress_Time = v, v => db.DailyProgress_Death = v);
+                ReadProgress(db, ProgressGroup.Daily);
             }
         }
         else
@@ -123,6 +125,8 @@ public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISound
             InitDailyMode();
         }
     }
+
+    private static string Code(string key, string code, char letter) => SavedValues.MapCode(key, code, letter, OutGameDB.IsInvalidMapCode);
 
     public void SaveTermsAgree() => SaveBool("IsTermsAgree", OutGame.IsTermsAgree);
 
@@ -188,38 +192,17 @@ public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISound
 
     public void SaveChallengeModeInfo_Hard() => SaveCodes("Hard", OutGame.CurMapCode_Hard, OutGame.ClearedMapCode_Hard);
 
-    public void SaveChallengeProgress_Easy()
-    {
-        var db = OutGame;
-        Settings.SetDate("CurTime_ChallengeMode_Easy", db.CurTime_ChallengeMode);
-        WriteProgress("EasyProgress_", db.EasyProgress_CheckPointMapIndex, db.EasyProgress_CheckPointIndex, db.EasyProgress_CurCoin,
-            db.EasyProgress_GetCoin, db.EasyProgress_Time, db.EasyProgress_Death);
-        Settings.Save();
-    }
+    public void SaveChallengeProgress_Easy() => SaveChallengeProgress(ProgressGroup.Easy);
 
-    public void SaveChallengeProgress_Normal()
-    {
-        var db = OutGame;
-        Settings.SetDate("CurTime_ChallengeMode_Normal", db.CurTime_ChallengeMode);
-        WriteProgress("NormalProgress_", db.NormalProgress_CheckPointMapIndex, db.NormalProgress_CheckPointIndex, db.NormalProgress_CurCoin,
-            db.NormalProgress_GetCoin, db.NormalProgress_Time, db.NormalProgress_Death);
-        Settings.Save();
-    }
+    public void SaveChallengeProgress_Normal() => SaveChallengeProgress(ProgressGroup.Normal);
 
-    public void SaveChallengeProgress_Hard()
-    {
-        var db = OutGame;
-        Settings.SetDate("CurTime_ChallengeMode_Hard", db.CurTime_ChallengeMode);
-        WriteProgress("HardProgress_", db.HardProgress_CheckPointMapIndex, db.HardProgress_CheckPointIndex, db.HardProgress_CurCoin,
-            db.HardProgress_GetCoin, db.HardProgress_Time, db.HardProgress_Death);
-        Settings.Save();
-    }
+    public void SaveChallengeProgress_Hard() => SaveChallengeProgress(ProgressGroup.Hard);
 
     public void SaveDailyModeProgress()
     {
         var db = OutGame;
         Settings.SetDate("CurTime_DailyMode", db.CurTime_DailyMode);
-        WriteDailyProgress(db);
+        WriteProgress(db, ProgressGroup.Daily);
         Settings.Save();
     }
 
@@ -235,7 +218,7 @@ public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISound
     public void InitDailyMode()
     {
         var db = OutGame;
-        WriteDailyProgress(db);
+        WriteProgress(db, ProgressGroup.Daily);
         WriteDailyRecord(db);
         Settings.Save();
     }
@@ -273,10 +256,6 @@ public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISound
         Settings.Save();
     }
 
-    private void WriteDailyProgress(IProgressTarget db) =>
-        WriteProgress("DailyProgress_", db.DailyProgress_CheckPointMapIndex, db.DailyProgress_CheckPointIndex, db.DailyProgress_CurCoin,
-            db.DailyProgress_GetCoin, db.DailyProgress_Time, db.DailyProgress_Death);
-
     private void WriteDailyRecord(IProgressTarget db)
     {
         Settings.SetInt("DailyRecord_Percent", db.DailyRecord_Percent);
@@ -286,25 +265,38 @@ public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISound
         Settings.SetBool("IsDaily_Cleared", db.IsDaily_Cleared);
     }
 
-    private void WriteProgress(string prefix, int checkPointMapIndex, int checkPointIndex, int curCoin, int getCoin, float time, int death)
+    private void SaveChallengeProgress(ProgressGroup group)
     {
-        Settings.SetInt(prefix + "CheckPointMapIndex", checkPointMapIndex);
-        Settings.SetInt(prefix + "CheckPointIndex", checkPointIndex);
-        Settings.SetInt(prefix + "CurCoin", curCoin);
-        Settings.SetInt(prefix + "GetCoin", getCoin);
-        Settings.SetFloat(prefix + "Time", time);
-        Settings.SetInt(prefix + "Death", death);
+        var db = OutGame;
+        Settings.SetDate("CurTime_ChallengeMode_" + ProgressGroups.KeyName(group), db.CurTime_ChallengeMode);
+        WriteProgress(db, group);
+        Settings.Save();
     }
 
-    private void ReadProgress(string prefix, Action<int> checkPointMapIndex, Action<int> checkPointIndex, Action<int> curCoin,
-        Action<int> getCoin, Action<float> time, Action<int> death)
+    private void WriteProgress(IProgressTarget db, ProgressGroup group)
+    {
+        var prefix = ProgressGroups.KeyPrefix(group);
+        var p = ProgressGroups.Get(db, group);
+        Settings.SetInt(prefix + "CheckPointMapIndex", p.CheckPointMapIndex);
+        Settings.SetInt(prefix + "CheckPointIndex", p.CheckPointIndex);
+        Settings.SetInt(prefix + "CurCoin", p.CurCoin);
+        Settings.SetInt(prefix + "GetCoin", p.GetCoin);
+        Settings.SetFloat(prefix + "Time", p.Time);
+        Settings.SetInt(prefix + "Death", p.Death);
+    }
+
+    /// <summary>Only the keys the file has change the group; the others keep what memory holds.</summary>
+    private void ReadProgress(IProgressTarget db, ProgressGroup group)
     {
         var s = Settings;
-        if (s.TryGetInt(prefix + "CheckPointMapIndex", out var i)) checkPointMapIndex(i);
-        if (s.TryGetInt(prefix + "CheckPointIndex", out i)) checkPointIndex(i);
-        if (s.TryGetInt(prefix + "CurCoin", out i)) curCoin(i);
-        if (s.TryGetInt(prefix + "GetCoin", out i)) getCoin(i);
-        if (s.TryGetFloat(prefix + "Time", out var f)) time(f);
-        if (s.TryGetInt(prefix + "Death", out i)) death(i);
+        var prefix = ProgressGroups.KeyPrefix(group);
+        var p = ProgressGroups.Get(db, group);
+        if (s.TryGetInt(prefix + "CheckPointMapIndex", out var i)) p = p with { CheckPointMapIndex = SavedValues.Clamp(prefix + "CheckPointMapIndex", i, 0, MaxCourseIndex) };
+        if (s.TryGetInt(prefix + "CheckPointIndex", out i)) p = p with { CheckPointIndex = SavedValues.Clamp(prefix + "CheckPointIndex", i, 0, MaxCourseIndex) };
+        if (s.TryGetInt(prefix + "CurCoin", out i)) p = p with { CurCoin = SavedValues.Clamp(prefix + "CurCoin", i, 0, int.MaxValue) };
+        if (s.TryGetInt(prefix + "GetCoin", out i)) p = p with { GetCoin = SavedValues.Clamp(prefix + "GetCoin", i, 0, int.MaxValue) };
+        if (s.TryGetFloat(prefix + "Time", out var f)) p = p with { Time = SavedValues.Clamp(prefix + "Time", f, 0f, float.MaxValue, 0f) };
+        if (s.TryGetInt(prefix + "Death", out i)) p = p with { Death = SavedValues.Clamp(prefix + "Death", i, 0, int.MaxValue) };
+        ProgressGroups.Set(db, group, p);
     }
 }

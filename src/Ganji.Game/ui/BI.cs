@@ -45,7 +45,20 @@ public class BI : LoginBasic
         m_btn_start?.SetActive(false);
         m_error_OBJ?.SetActive(false);
         Device.Services.KeepScreenAwake(true);
+        // The title is drawn before the start-up work, so the window never waits on it blank
+        // (the window runs two updates before its first draw).
+        StartCoroutine(StartUpAfterFirstFrame());
+    }
 
+    private System.Collections.IEnumerator StartUpAfterFirstFrame()
+    {
+        yield return null;
+        yield return null;
+        StartUp();
+    }
+
+    private void StartUp()
+    {
         SoundManager.GetInstance()?.Init();
         TimeServer.GetInstance()?.GetGoogleTime();
         var options = OptionManager.GetInstance()!;
@@ -158,9 +171,8 @@ public class BI : LoginBasic
         switch (go.Name)
         {
             case "Btn_Start":
-                var loading = UIManager.GetInstance()?.Open("LoadingUI") as LoadingUI;
                 GameLoad loader = OutGameDB.GetInstance()!.CurGameMode == E_GAMEMODE.TUTORIAL ? new InGameLoader() : new LobbyLoader();
-                loading?.Load(loader, "", false);
+                LoadingUI.Begin(loader);
                 break;
             case "Btn_Quit":
                 Application.Quit();

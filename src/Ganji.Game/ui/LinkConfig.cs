@@ -18,12 +18,12 @@ public sealed class LinkConfig
     public string m_privacy_EN = "";
     public string m_store = "";
 
-    private static LinkConfig? s_current;
+    private static readonly WorldSetting<LinkConfig?> s_current = new(static () => null);
 
-    /// <summary>The content file's pages, read once.</summary>
-    public static LinkConfig Current => s_current ??= Load();
+    /// <summary>The content file's pages, read once per world.</summary>
+    public static LinkConfig Current => s_current.Value ??= Load();
 
-    public static void Reset() => s_current = null;
+    public static void Reset() => s_current.Value = null;
 
     public string Terms(E_LANGUAGE_TYPE language) => language == E_LANGUAGE_TYPE.KR ? m_terms_KR : m_terms_EN;
 

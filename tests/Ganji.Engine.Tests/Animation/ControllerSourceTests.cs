@@ -2,6 +2,7 @@ using Ganji.Engine;
 
 namespace Ganji.Engine.Tests.Animation;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class ControllerSourceTests : WorldTest
 {
     private static readonly MemorySprites Sprites = new MemorySprites("Character/Hero", "run_0", "run_1", "jump_0", "hit_0", "hit_1")

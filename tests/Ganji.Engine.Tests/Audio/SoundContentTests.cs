@@ -6,6 +6,8 @@ namespace Ganji.Engine.Tests.Audio;
 /// <summary>The shipped sources under content/Data/Sound, loaded the way the game loads them.</summary>
 public sealed class SoundContentTests : IDisposable
 {
+    private readonly FreshWorld _world = new();
+
     private static readonly string[] EffectNames =
     [
         "Jump", "Dash", "Attack", "Slash", "Death", "UnlockCheckPoint", "Clear", "CoinPickup", "Button",
@@ -33,7 +35,11 @@ public sealed class SoundContentTests : IDisposable
         SynthLoaders.Register();
     }
 
-    public void Dispose() => Log.RemoveSink(_sink);
+    public void Dispose()
+    {
+        Log.RemoveSink(_sink);
+        _world.Dispose();
+    }
 
     [Theory]
     [MemberData(nameof(Effects))]

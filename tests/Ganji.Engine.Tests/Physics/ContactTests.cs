@@ -14,7 +14,7 @@ public sealed class ContactTests : PhysicsScene
     }
 
     /// <summary>A zone at x = 0 and a mover that crosses it from x = −3 to x = +3.</summary>
-    private (ContactLog Zone, ContactLog Mover) Crossing(Pair pair)
+    private static (ContactLog Zone, ContactLog Mover) Crossing(Pair pair)
     {
         var zoneTrigger = pair != Pair.KinematicTriggerThroughStatic;
         var zone = StaticBox("Zone", Vector2.Zero, new Vector2(1, 1), trigger: zoneTrigger);

@@ -6,9 +6,9 @@ namespace Ganji.Engine.Tests.Physics;
 /// <summary>Fresh world per test, and small builders for scenes.</summary>
 public abstract class PhysicsScene : IDisposable
 {
-    protected PhysicsScene() => GameWorld.Reset();
+    private readonly FreshWorld _world = new();
 
-    public void Dispose() => GameWorld.Reset();
+    public void Dispose() => _world.Dispose();
 
     protected static int Layer(string name) => Layers.NameToLayer(name);
 
@@ -75,15 +75,15 @@ public sealed class ContactLog : Component
     protected internal override void OnTriggerStay2D(Collider2D other) => Events.Add("TriggerStay:" + other.Name);
     protected internal override void OnTriggerExit2D(Collider2D other) => Events.Add("TriggerExit:" + other.Name);
 
-    protected internal override void OnCollisionEnter2D(Collision2D c)
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
-        Events.Add("CollisionEnter:" + c.Collider.Name);
-        LastCollision = c;
-        if (c.ContactCount > 0) LastNormal = c.GetContact(0).Normal;
+        Events.Add("CollisionEnter:" + collision.Collider.Name);
+        LastCollision = collision;
+        if (collision.ContactCount > 0) LastNormal = collision.GetContact(0).Normal;
     }
 
-    protected internal override void OnCollisionStay2D(Collision2D c) => Events.Add("CollisionStay:" + c.Collider.Name);
-    protected internal override void OnCollisionExit2D(Collision2D c) => Events.Add("CollisionExit:" + c.Collider.Name);
+    protected internal override void OnCollisionStay2D(Collision2D collision) => Events.Add("CollisionStay:" + collision.Collider.Name);
+    protected internal override void OnCollisionExit2D(Collision2D collision) => Events.Add("CollisionExit:" + collision.Collider.Name);
 }
 
 /// <summary>Sets the body's velocity before every step, as a character controller does.</summary>

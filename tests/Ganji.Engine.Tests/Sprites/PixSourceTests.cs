@@ -6,6 +6,9 @@ namespace Ganji.Engine.Tests.Sprites;
 
 public sealed class PixSourceTests
 {
+    // The sources below name the game's colours.
+    public PixSourceTests() => Ganji.Game.Art.GameArt.Register();
+
     private const string Good = """
         # two frames and a clip
         ppu 8

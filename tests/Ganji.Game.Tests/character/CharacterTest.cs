@@ -23,7 +23,7 @@ public abstract class CharacterTest : WorldTest
         var go = InGameCharacterSetting.CreateCharacter(null) ?? throw new InvalidOperationException("no character template");
         go.Transform.Position = new Vector3(at, 0f);
         var movement = go.GetComponent<Movement>()!;
-        movement.m_jumpBufferTime = jumpBuffer ? Movement.JUMP_BUFFER_SECONDS : 0f;
+        movement.JumpBufferTime = jumpBuffer ? Movement.JUMP_BUFFER_SECONDS : 0f;
         HeadlessRunner.Step(1);
         return movement;
     }

@@ -27,7 +27,7 @@ public sealed class ContainerTests : WorldTest
         Assert.Same(m, Manager.GetInstance());
         Assert.True(m.GameObject.DontDestroyOnLoad);
 
-        new GameObject("scene thing");
+        _ = new GameObject("scene thing");
         GameWorld.UnloadScene();
         Assert.False(m.IsDestroyed);
         Assert.Null(GameObject.Find("scene thing"));

@@ -46,7 +46,7 @@ public sealed class SoundManagerTests : WorldTest
         base.Dispose();
     }
 
-    private SoundManager Loaded()
+    private static SoundManager Loaded()
     {
         var sm = SoundManager.GetInstance()!;
         sm.Init();

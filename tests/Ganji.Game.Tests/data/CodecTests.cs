@@ -165,7 +165,7 @@ public class CodecTests
     {
         var bytes = ObjectToByte.ToByte((object)new CodeName { code = 3, name = "z" });
 
-        var back = (CodeName)ByteToObject.ToObject(bytes, typeof(CodeName));
+        var back = ByteToObject.ToObject<CodeName>(bytes);
 
         Assert.Equal((3, "z"), (back.code, back.name));
     }

@@ -6,6 +6,8 @@ namespace Ganji.Game.Tests.Data;
 /// <summary>The tables the build made from content/tables, loaded as the game loads them.</summary>
 public sealed class ContentTests : IDisposable
 {
+    private readonly FreshWorld _world = new();
+
     public ContentTests()
     {
         ResourceStore.Reset();
@@ -16,6 +18,7 @@ public sealed class ContentTests : IDisposable
     {
         ResourceStore.Reset();
         LanguageTable.LanguageSource = () => E_LANGUAGE_TYPE.EN;
+        _world.Dispose();
     }
 
     [Fact]

@@ -79,8 +79,8 @@ public class TableBuilderTests
 
             var error = Assert.Throws<TableSourceException>(() => TableBuild.WriteAll(dir.FullName, outDir));
 
-            Assert.Contains(error.Errors, e => e.File.EndsWith("coin_data.tsv") && e.Message.Contains("no source"));
-            Assert.Contains(error.Errors, e => e.File.EndsWith("coins.tsv") && e.Message.Contains("no table of that name"));
+            Assert.Contains(error.Errors, e => e.File.EndsWith("coin_data.tsv", StringComparison.Ordinal) && e.Message.Contains("no source"));
+            Assert.Contains(error.Errors, e => e.File.EndsWith("coins.tsv", StringComparison.Ordinal) && e.Message.Contains("no table of that name"));
             Assert.False(Directory.Exists(outDir));
         }
         finally

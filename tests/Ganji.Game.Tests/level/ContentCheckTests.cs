@@ -1,5 +1,6 @@
 using Ganji.Engine;
 using Ganji.Game.Level;
+using Ganji.Sim;
 using Ganji.Tools.Commands;
 
 namespace Ganji.Game.Tests.Level;
@@ -43,7 +44,7 @@ public sealed class ContentCheckTests : CourseTest
         Assert.Contains("CheckPoint_R/CheckPoint_Flag_1: needs number objects for 1 to 14, has 0", faults);
         Assert.Contains("prop set template \"Map/Props/Fool/Fool_3/Fool_2\" is missing", faults);
         Assert.Contains(faults, f => f.Contains("Rest_1/Mover: Prop_Move_Basic without m_targetTrans"));
-        Assert.Contains(faults, f => f.StartsWith("prop set \"Map/Props/Rest/Rest_1/Rest_1\" spans") && f.EndsWith("y 0..16"));
+        Assert.Contains(faults, f => f.StartsWith("prop set \"Map/Props/Rest/Rest_1/Rest_1\" spans", StringComparison.Ordinal) && f.EndsWith("y 0..16", StringComparison.Ordinal));
         Assert.Contains("prop set \"Map/Props/Fool/Fool_2/Fool_1\" cannot be climbed to the next floor with steps of at most 3 up and 2 sideways", faults);
         Assert.Contains("prop set \"Map/Props/Fool/Fool_2/Fool_1\" has spikes or a monster on the floor, where the character lands", faults);
         Assert.DoesNotContain(faults, f => f.Contains("Fool_3/Fool_1"));

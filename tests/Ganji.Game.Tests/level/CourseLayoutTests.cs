@@ -1,6 +1,7 @@
 using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Level;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Level;
 

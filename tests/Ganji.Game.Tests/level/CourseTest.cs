@@ -2,6 +2,8 @@ using Ganji.Engine;
 using Ganji.Game.Core;
 using Ganji.Game.Data;
 using Ganji.Game.Level;
+using Ganji.Game.Progress;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Level;
 
@@ -23,7 +25,7 @@ public abstract class CourseTest : WorldTest
 
     protected static MapGenerator Challenge(string code)
     {
-        Assert.True(CourseBuild.TryParseCode(code, out var difficulty, out var date), code);
+        Assert.True(OutGameDB.TryReadCode(code, out var difficulty, out var date), code);
         var generator = CourseBuild.Build(E_GAMEMODE.CHALLENGE, difficulty, date);
         Assert.Null(generator.m_buildError);
         return generator;

@@ -3,6 +3,7 @@ using Ganji.Game.Core;
 using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Props;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Level;
 
@@ -59,9 +60,9 @@ public sealed class MapGeneratorTests : CourseTest
         var b = Enumerable.Range(1, 200).Select(y => a.AddYears(-y)).First(d => MapGenerator.Terms(d, withYear: false).Terms == terms);
         Assert.NotEqual(MapGenerator.Terms(a, true).Terms, MapGenerator.Terms(b, true).Terms);
 
-        var first = Lines(Challenge("H" + a.ToString("yyyyMMdd")));
+        var first = Lines(Challenge("H" + a.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture)));
         GameWorld.Reset();
-        var second = Lines(Challenge("H" + b.ToString("yyyyMMdd")));
+        var second = Lines(Challenge("H" + b.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(first, second);
     }
 

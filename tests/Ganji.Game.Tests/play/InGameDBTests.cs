@@ -9,19 +9,18 @@ namespace Ganji.Game.Tests.Play;
 
 public sealed class InGameDBTests : WorldTest
 {
-    private readonly string? _oldHome = Environment.GetEnvironmentVariable(DataFolder.HomeVariable);
     private readonly string _home = Directory.CreateTempSubdirectory("ganji-home").FullName;
 
     public InGameDBTests()
     {
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _home);
+        DataFolder.UseForWorld(_home);
         OptionManager.GetInstance()!.Init();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _oldHome);
+        SaveWriter.Flush();
         Directory.Delete(_home, true);
     }
 
@@ -139,5 +138,25 @@ public sealed class InGameDBTests : WorldTest
         Assert.Empty(shared);
         Assert.Empty(db.m_checkPointList);
         Assert.Null(db.CharOBJ);
+    }
+
+    [Theory]
+    [InlineData(E_GAMEMODE.WARMINGUP, false)]
+    [InlineData(E_GAMEMODE.TUTORIAL, false)]
+    [InlineData(E_GAMEMODE.CHALLENGE, true)]
+    public void A_run_that_restores_nothing_starts_with_every_counter_at_0_but_keeps_its_coin_total(E_GAMEMODE mode, bool test)
+    {
+        OutGameDB.GetInstance()!.CurGameMode = mode;
+        var db = Course(8, 3);
+        // Left by a run that ended without a reset.
+        (db.CheckPointMapIndex, db.CheckPointIndex, db.CurCoinCount, db.GetCoinCount, db.CoinSavedCount, db.DeathCount, db.PlayTime, db.Score) = (3, 1, 9, 9, 9, 2, 40f, 500);
+        db.TotalCoinCount = 30;
+
+        db.InitGameDB(test);
+
+        Assert.Equal((0, 0, 0, 0, 0, 0, 0f, 0), (db.CheckPointMapIndex, db.CheckPointIndex, db.CurCoinCount, db.GetCoinCount, db.CoinSavedCount, db.DeathCount, db.PlayTime, db.Score));
+        Assert.Equal(30, db.TotalCoinCount);
+        db.ResetInGameDB();
+        Assert.Equal(0, db.TotalCoinCount);
     }
 }

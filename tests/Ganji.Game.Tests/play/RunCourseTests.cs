@@ -5,6 +5,7 @@ using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Services;
 using Ganji.Game.UI;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Play;
 

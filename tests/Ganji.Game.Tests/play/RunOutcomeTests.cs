@@ -4,6 +4,7 @@ using Ganji.Game.Data;
 using Ganji.Game.Play;
 using Ganji.Game.Services;
 using Ganji.Game.UI;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Play;
 

@@ -7,6 +7,7 @@ using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.Props;
 using Ganji.Game.UI;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Play;
 
@@ -16,13 +17,12 @@ namespace Ganji.Game.Tests.Play;
 /// </summary>
 public abstract class RunTest : WorldTest
 {
-    private readonly string? _oldHome = Environment.GetEnvironmentVariable(DataFolder.HomeVariable);
     protected readonly string Home = Directory.CreateTempSubdirectory("ganji-run").FullName;
     protected readonly RecordingServices Services = new();
 
     protected RunTest()
     {
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, Home);
+        DataFolder.UseForWorld(Home);
         ResourceStore.Reset();
         OptionManager.ProgressTargetSource = () => OutGameDB.GetInstance()!;
         GameServices.Current = Services;
@@ -34,11 +34,11 @@ public abstract class RunTest : WorldTest
     public override void Dispose()
     {
         base.Dispose();
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _oldHome);
         GameServices.Current = null;
         Analytics.Reset();
         SoundManager.Volumes = new DefaultSoundVolumes();
         ResourceStore.Reset();
+        SaveWriter.Flush();
         Directory.Delete(Home, true);
     }
 

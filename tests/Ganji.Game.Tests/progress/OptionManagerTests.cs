@@ -29,6 +29,7 @@ public sealed class OptionManagerTests : ProgressTest
 
         Assert.Equal((1, 0.5f, 1f), (options.CurController, options.Volume_Music, options.Volume_SFX));
         Assert.Equal(E_LANGUAGE_TYPE.EN, State.LanguageType);
+        SaveWriter.Flush();
         Assert.False(File.Exists(SavePath));
     }
 
@@ -163,6 +164,37 @@ public sealed class OptionManagerTests : ProgressTest
         Assert.Equal(0, State.HardProgress_Death);
     }
 
+    [Theory]
+    [InlineData(ProgressGroup.Easy)]
+    [InlineData(ProgressGroup.Normal)]
+    [InlineData(ProgressGroup.Hard)]
+    [InlineData(ProgressGroup.Daily)]
+    public void Each_progress_group_comes_back_field_for_field_and_leaves_the_others_alone(ProgressGroup group)
+    {
+        var options = Restart();
+        State.CurMapCode_Easy = "E18730307";
+        State.CurMapCode_Normal = "N18730307";
+        State.CurMapCode_Hard = "H18730307";
+        State.CurTime_DailyMode = TimeServer.GetCurrentTime();
+        options.SaveChallengeModeInfo_Easy();
+        options.SaveChallengeModeInfo_Normal();
+        options.SaveChallengeModeInfo_Hard();
+        var saved = new ProgressSlot(4, 2, 7, 30, 61.5f, 3);
+        ProgressGroups.Set(State, group, saved);
+        switch (group)
+        {
+            case ProgressGroup.Easy: options.SaveChallengeProgress_Easy(); break;
+            case ProgressGroup.Normal: options.SaveChallengeProgress_Normal(); break;
+            case ProgressGroup.Hard: options.SaveChallengeProgress_Hard(); break;
+            default: options.SaveDailyModeProgress(); break;
+        }
+
+        Restart();
+
+        foreach (var g in new[] { ProgressGroup.Easy, ProgressGroup.Normal, ProgressGroup.Hard, ProgressGroup.Daily })
+            Assert.Equal(g == group ? saved : default, ProgressGroups.Get(State, g));
+    }
+
     private static void Daily(FileKeyValueStore s, DateTime when, bool cleared)
     {
         s.SetDate("CurTime_DailyMode", when);
@@ -222,12 +254,12 @@ public sealed class OptionManagerTests : ProgressTest
     public void Without_a_daily_date_nothing_daily_is_read_or_written()
     {
         Stored(s => s.SetInt("DailyRecord_Score", 5));
-        var before = File.ReadAllBytes(SavePath);
+        var before = BytesOnDisk(SavePath);
 
         Restart();
 
         Assert.Equal(0, State.DailyRecord_Score);
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, BytesOnDisk(SavePath));
     }
 
     [Fact]
@@ -284,11 +316,11 @@ public sealed class OptionManagerTests : ProgressTest
     {
         var options = Restart();
         options.SaveControl(2);
-        var before = File.ReadAllBytes(SavePath);
+        var before = BytesOnDisk(SavePath);
 
         Assert.False(options.SaveRawFromCloud([1, 2, 3]));
         Assert.False(options.SaveRawFromCloud(before[..^3]));
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, BytesOnDisk(SavePath));
         Assert.Equal(before, options.LoadRawBytes());
         Assert.Contains(LogLines, l => l.Contains("cloud data refused"));
     }

@@ -6,6 +6,7 @@ using Ganji.Game.Tests.Data;
 
 namespace Ganji.Game.Tests.Progress;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class OutGameDBTests : ProgressTest
 {
     private const int Year = 2024;

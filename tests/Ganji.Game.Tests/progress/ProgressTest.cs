@@ -5,18 +5,17 @@ using Ganji.Game.Progress;
 namespace Ganji.Game.Tests.Progress;
 
 /// <summary>
-/// A data folder of its own (GANJI_HOME) for each test, a fresh progress object, and the
+/// A data folder of its own for each test, a fresh progress object, and the
 /// platform services and the device zone put back afterwards.
 /// </summary>
 public abstract class ProgressTest : WorldTest
 {
-    private readonly string? _oldHome = Environment.GetEnvironmentVariable(DataFolder.HomeVariable);
     protected readonly string Home = Directory.CreateTempSubdirectory("ganji-home").FullName;
     protected ProgressState State = new();
 
     protected ProgressTest()
     {
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, Home);
+        DataFolder.UseForWorld(Home);
         OptionManager.ProgressTargetSource = () => State;
         GameServices.Current = null;
         Analytics.Reset();
@@ -25,11 +24,11 @@ public abstract class ProgressTest : WorldTest
     public override void Dispose()
     {
         base.Dispose();
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _oldHome);
         GameServices.Current = null;
         Analytics.Reset();
         TimeServer.LocalZone = TimeZoneInfo.Local;
         SoundManager.Volumes = new DefaultSoundVolumes();
+        SaveWriter.Flush();
         Directory.Delete(Home, true);
     }
 
@@ -52,6 +51,13 @@ public abstract class ProgressTest : WorldTest
         var store = new FileKeyValueStore(Home);
         store.Load();
         return store;
+    }
+
+    /// <summary>A file's bytes once the background writer has written everything queued.</summary>
+    protected static byte[] BytesOnDisk(string path)
+    {
+        SaveWriter.Flush();
+        return File.ReadAllBytes(path);
     }
 
     /// <summary>Steps frames (with real time passing) until the condition holds; false after the limit.</summary>

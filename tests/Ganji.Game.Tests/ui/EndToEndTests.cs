@@ -4,6 +4,7 @@ using Ganji.Game.Data;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.UI;
 
@@ -74,7 +75,7 @@ public sealed class EndToEndTests : GameStartTest
     {
         var script = RunScript.Load(Path.Combine(AppContext.BaseDirectory, "play", "Tutorial.inputs"));
         TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
-        SceneManager.LoadScene(IntroScene.SceneName);
+        IntroScene.Boot();
         var session = new FirstSessionScript(script!);
         var shots = new List<string>();
         foreach (var shot in session.Steps())

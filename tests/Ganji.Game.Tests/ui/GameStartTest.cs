@@ -8,19 +8,18 @@ using Ganji.Game.UI;
 namespace Ganji.Game.Tests.UI;
 
 /// <summary>
-/// The real start-up on the real content: a data folder of its own (GANJI_HOME), a fake device,
+/// The real start-up on the real content: a data folder of its own, a fake device,
 /// a time server that cannot connect (so the device clock is used at once), and the intro scene.
 /// </summary>
 public abstract class GameStartTest : UITest
 {
-    private readonly string? _oldHome = Environment.GetEnvironmentVariable(DataFolder.HomeVariable);
     private readonly IDeviceServices _oldDevice = Device.Services;
     protected readonly string Home = Directory.CreateTempSubdirectory("ganji-lobby").FullName;
     protected readonly FakeDevice Phone = new();
 
     protected GameStartTest()
     {
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, Home);
+        DataFolder.UseForWorld(Home);
         OptionManager.ProgressTargetSource = () => OutGameDB.GetInstance()!;
         GameServices.Current = null;
         Analytics.Reset();
@@ -45,7 +44,6 @@ public abstract class GameStartTest : UITest
     {
         base.Dispose();
         ResetQuitFlags();
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, _oldHome);
         Device.Services = _oldDevice;
         GameServices.Current = null;
         Analytics.Reset();
@@ -56,6 +54,7 @@ public abstract class GameStartTest : UITest
         // The tables are shared by every test: leave them whole for the next one.
         ResourceStore.Reset();
         DataTable.Load();
+        SaveWriter.Flush();
         Directory.Delete(Home, true);
     }
 
@@ -82,11 +81,11 @@ public abstract class GameStartTest : UITest
     });
 
     /// <summary>Runs the game from the intro scene until the title screen offers "Btn_Start" (or gives up).</summary>
-    protected BI StartGame()
+    protected static BI StartGame()
     {
         // No network time in tests: a refused connection falls back to the device clock at once.
         TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
-        SceneManager.LoadScene(IntroScene.SceneName);
+        IntroScene.Boot();
         BI? bi = null;
         Pump(() => (bi = Manager.m_mainUI as BI) != null && (bi.m_btn_start!.ActiveSelf || bi.LoadError != ""));
         Assert.NotNull(bi);
@@ -94,7 +93,7 @@ public abstract class GameStartTest : UITest
     }
 
     /// <summary>Title screen, start button, loading screen: until the lobby screen is shown.</summary>
-    protected LobbyUI StartToLobby()
+    protected static LobbyUI StartToLobby()
     {
         var bi = StartGame();
         Tap(bi.m_btn_start!);

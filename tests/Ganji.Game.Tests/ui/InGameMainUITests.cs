@@ -8,7 +8,7 @@ namespace Ganji.Game.Tests.UI;
 
 public sealed class InGameMainUITests : InGameUITest
 {
-    private InGameMainUI OpenHud(int controller = 1, E_GAMEMODE mode = E_GAMEMODE.CHALLENGE)
+    private static InGameMainUI OpenHud(int controller = 1, E_GAMEMODE mode = E_GAMEMODE.CHALLENGE)
     {
         Options.CurController = controller;
         OutGameDB.GetInstance()!.CurGameMode = mode;

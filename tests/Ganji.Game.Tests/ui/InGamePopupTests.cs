@@ -8,7 +8,7 @@ namespace Ganji.Game.Tests.UI;
 
 public sealed class InGamePopupTests : InGameUITest
 {
-    private InGamePausePopupUI OpenPause(float music, float sfx)
+    private static InGamePausePopupUI OpenPause(float music, float sfx)
     {
         Options.SaveBasicOptions(1, music, sfx);
         Manager.Open("InGameMainUI");

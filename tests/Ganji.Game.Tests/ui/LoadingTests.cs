@@ -8,7 +8,7 @@ namespace Ganji.Game.Tests.UI;
 /// <summary>Stands in for the run's setting behaviour of the play scene.</summary>
 public class FakeInGameSetting : Component, IInGameSetting
 {
-    public static int Calls;
+    public static int Calls { get; set; }
     public void InitGame() => Calls++;
 }
 

@@ -6,6 +6,7 @@ using Ganji.Game.UI;
 
 namespace Ganji.Game.Tests.UI;
 
+[Collection(SharedContentCollection.Name)]
 public sealed class StartUpTests : GameStartTest
 {
     [Theory]
@@ -35,7 +36,7 @@ public sealed class StartUpTests : GameStartTest
     {
         SavedPlayer();
         TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
-        SceneManager.LoadScene(IntroScene.SceneName);
+        IntroScene.Boot();
         var shown = new List<string>();
         BI? bi = null;
         Pump(() =>

@@ -7,10 +7,10 @@ namespace Ganji.Game.Tests.UI;
 /// <summary>A world with the screen manager, screens registered from template text, and taps through the real pointer routing.</summary>
 public abstract class UITest : WorldTest
 {
-    /// <summary>What test screens saw, "screen:hook:button" in order.</summary>
-    public static readonly List<string> Seen = new();
+    private static readonly WorldLocal<List<string>> s_seen = new(static () => new List<string>());
 
-    protected UITest() => Seen.Clear();
+    /// <summary>What test screens of this world saw, "screen:hook:button" in order.</summary>
+    public static List<string> Seen => s_seen.Value;
 
     public override void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ganji.Game.Calendar;
+using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;
 

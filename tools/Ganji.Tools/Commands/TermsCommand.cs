@@ -1,4 +1,5 @@
 using Ganji.Game.Calendar;
+using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;
 

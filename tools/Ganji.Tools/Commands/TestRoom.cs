@@ -1,4 +1,5 @@
 using Ganji.Engine;
+using Ganji.Game.Art;
 
 namespace Ganji.Tools;
 

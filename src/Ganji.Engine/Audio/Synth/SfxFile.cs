@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>Reads the "key = value" effect format (see docs/sound.md).</summary>
 public static class SfxFile

@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// One sound effect in readable units (seconds, hertz, octaves per second, semitones). The shape

@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>Renders an effect to a mono 16-bit clip at 44100 Hz. Same parameters, same samples.</summary>
 public static class SfxRenderer

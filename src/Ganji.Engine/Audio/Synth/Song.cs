@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>One voice's sound: an oscillator under an ADSR envelope, with the same shapes as the effects.</summary>
 public sealed class SongInstrument

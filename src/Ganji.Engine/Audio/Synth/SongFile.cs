@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// Reads the compact note format (see docs/sound.md): song keys, "instrument NAME [like OTHER]"

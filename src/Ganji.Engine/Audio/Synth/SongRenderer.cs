@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// Renders a song to one seamless loop of 16-bit PCM at 44100 Hz. Note tails that run past the

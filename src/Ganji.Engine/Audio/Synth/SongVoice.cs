@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// One sounding note of a song: an oscillator under its envelope, rendered a block at a time so a

@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// Makes ".sfx" and ".song" files load as clips through the resource store, rendered when first
@@ -26,8 +26,12 @@ public static class SynthLoaders
             if (Rendered.TryGetValue(key, out var clip)) return clip;
         }
         var made = make(text, file);
-        lock (Rendered) Rendered[key] = made;
-        return made;
+        lock (Rendered)
+        {
+            // Two worlds may render the same sound at once: the first one kept wins.
+            if (Rendered.TryAdd(key, made)) return made;
+            return Rendered[key];
+        }
     }
 
     public static AudioClip LoadEffect(string file) => EffectFromText(File.ReadAllText(file), file);

@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// The few transcendental functions the synthesiser needs, written as plain polynomials so a clip

@@ -1,4 +1,4 @@
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// The synthesiser's own noise source (xorshift32 with a mixed seed): its sequence is fixed by this

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 /// <summary>
 /// Line reader shared by the sound formats: "#" at the start of a line or after a blank starts a

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Ganji.Engine.Audio;
+namespace Ganji.Engine.Audio.Synth;
 
 public enum Waveform
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>
 /// A ".gen" sprite source: which generator makes the sheet and with what settings, one

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>
 /// Reads ".pix" sprite sources: a palette of one-character keys and frames drawn as character
@@ -260,7 +260,7 @@ public static class PixSource
             _clipRefs.Add((_n, name, frames.ToArray()));
         }
 
-        private uint Colour(string text) => Engine.Palette.Parse(text) ?? throw Fail($"\"{text}\" is neither a palette colour nor #RRGGBB");
+        private uint Colour(string text) => Sprites.Palette.Parse(text) ?? throw Fail($"\"{text}\" is neither a palette colour nor #RRGGBB");
 
         private float Number(string s) =>
             float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw Fail($"\"{s}\" is not a number");

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>
 /// A small picture being drawn: colours packed 0xRRGGBBAA, row 0 at the top. Drawing outside

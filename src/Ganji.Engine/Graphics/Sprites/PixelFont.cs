@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>
 /// A 3×5 pixel font (capitals, digits, a little punctuation): numbers on flags and signs, and

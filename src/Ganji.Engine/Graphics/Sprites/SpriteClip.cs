@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>A named animation: frames of a sheet with a duration each (seconds).</summary>
 public sealed class SpriteClip

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>Generators by the name a ".gen" source gives; each turns the source's settings into frames.</summary>
 public static class SpriteGenerators

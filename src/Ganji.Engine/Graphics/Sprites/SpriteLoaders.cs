@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>
 /// Hooks the sprite sources into the resource store: after <see cref="Register"/>,
@@ -12,7 +12,6 @@ public static class SpriteLoaders
 
     public static void Register()
     {
-        BuiltInGenerators.RegisterAll();
         ResourceStore.RegisterLoader(".pix", (path, file) => PixSource.Parse(File.ReadAllText(file), path + ".pix").Build(path));
         ResourceStore.RegisterLoader(".gen", (path, file) => SpriteGenerators.Run(GenSource.Parse(File.ReadAllText(file), path + ".gen")).Build(path));
     }

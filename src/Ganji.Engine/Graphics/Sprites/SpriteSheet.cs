@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>
 /// One texture holding many frames (each a <see cref="Sprite"/>), with the animations drawn from

@@ -1,4 +1,4 @@
-namespace Ganji.Engine;
+namespace Ganji.Engine.Graphics.Sprites;
 
 /// <summary>A sprite source that cannot be read; the message starts with "file:line:".</summary>
 public sealed class SpriteSourceException : FormatException

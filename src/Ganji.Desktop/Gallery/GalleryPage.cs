@@ -1,4 +1,0 @@
-namespace Ganji.Desktop.Gallery;
-
-/// <summary>One page of the gallery: part of a sprite sheet, or the sounds.</summary>
-internal sealed record GalleryPage(string Title, Ganji.Engine.SpriteSheet? Sheet, int FirstItem, int ItemCount, bool Sounds);

@@ -1,9 +1,0 @@
-namespace Ganji.Engine;
-
-/// <summary>Axis-aligned rectangle: X, Y is the lower-left corner.</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
-{
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public bool Contains(float px, float py) => px >= X && px <= XMax && py >= Y && py <= YMax;
-}

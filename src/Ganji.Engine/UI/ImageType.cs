@@ -1,0 +1,8 @@
+namespace Ganji.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}

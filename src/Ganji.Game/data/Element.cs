@@ -1,6 +1,0 @@
-namespace Ganji.Game.Data;
-
-/// <summary>A token of a formula: a number or an operator.</summary>
-public abstract class Element
-{
-}

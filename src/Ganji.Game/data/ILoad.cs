@@ -1,9 +1,0 @@
-namespace Ganji.Game.Data;
-
-/// <summary>A loadable data table.</summary>
-public interface ILoad
-{
-    string GetFileName();
-
-    void Load();
-}

@@ -1,7 +1,0 @@
-namespace Ganji.Game.Data;
-
-/// <summary>A table record: a plain class that publishes its ordered field list once.</summary>
-public interface IRecord<TSelf> where TSelf : class, IRecord<TSelf>, new()
-{
-    static abstract RecordLayout<TSelf> Layout { get; }
-}

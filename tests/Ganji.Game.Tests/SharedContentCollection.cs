@@ -1,0 +1,11 @@
+namespace Ganji.Game.Tests;
+
+/// <summary>
+/// Tests that change content every world shares (the loaded data tables, the animation sprite
+/// resolver) run alone, after the tests that run side by side.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SharedContentCollection
+{
+    public const string Name = "Shared content";
+}
