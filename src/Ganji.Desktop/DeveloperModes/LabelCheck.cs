@@ -23,6 +23,8 @@ internal sealed class LabelCheck
         "InGamePausePopupUI", "InGameResultPopupUI", "InGameTutorialPopupUI:1", "InGameTutorialPopupUI:2", "InGameTutorialPopupUI:3",
         "SelectControlPopupUI", "SettingPopupUI", "SettingPopupUI:1", "TermsPopupUI", "RateUsPopupUI", "CloudPopupUI",
         "OKPopup", "OKCancelPopup", "ToastPopupUI", "LockPopupUI",
+        // Last: an assisted run's HUD and result, with their extra line.
+        "InGameMainUI:1:assist", "InGameResultPopupUI",
     ];
 
     private readonly List<(E_LANGUAGE_TYPE Language, string Screen)> _steps = new();

@@ -11,7 +11,7 @@ namespace Ganji.Desktop.DeveloperModes;
 /// manager over an otherwise empty scene, with sample numbers filled in, so their templates can
 /// be looked at and tapped without playing a run. "NAME:N" passes N to the screen (the HUD's
 /// layout, the tutorial's lesson, 1 for the settings' page of keys; "InGameMainUI:N:keys" the HUD
-/// as keys leave it); "NAME@BUTTON" shows the key focus on that control; several names separated
+/// as keys leave it, ":assist" an assisted run); "NAME@BUTTON" shows the key focus on that control; several names separated
 /// by commas open in turn.
 /// </summary>
 internal static class ScreenPreview
@@ -54,6 +54,8 @@ internal static class ScreenPreview
                 Log.Warn("preview", $"no screen or popup \"{name}\"");
                 break;
             case InGameMainUI hud:
+                // "InGameMainUI:N:assist": a run at 80 % with unlimited air dashes.
+                if (parts.Length > 2 && parts[2] == "assist") InGameDB.GetInstance()!.SetRunKind(new RunAssists(80, true), false);
                 hud.Init();
                 hud.SetTime(1, 23);
                 hud.SetTimeDimmed(arg != 2);
