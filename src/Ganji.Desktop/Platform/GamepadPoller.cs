@@ -27,10 +27,19 @@ internal sealed class GamepadPoller
         (Buttons.LeftStick, Key.PadLeftStick), (Buttons.RightStick, Key.PadRightStick),
     ];
 
+    private readonly Func<int, GamePadState> _read;
+    private readonly Func<int, string> _name;
     private readonly bool[] _connected = new bool[PadCount];
     private readonly HashSet<Key>[] _held = [new(), new(), new(), new()];
     private readonly HashSet<Key> _now = new();
     private readonly Dictionary<Key, int> _heldCount = new();
+
+    /// <summary>MonoGame's pads, or other states for tests.</summary>
+    public GamepadPoller(Func<int, GamePadState>? read = null, Func<int, string>? name = null)
+    {
+        _read = read ?? (i => GamePad.GetState((PlayerIndex)i));
+        _name = name ?? Name;
+    }
 
     /// <summary>Polls the pads and queues the changes; true when a pad was pulled out in this poll.</summary>
     public bool Poll()
@@ -41,7 +50,7 @@ internal sealed class GamepadPoller
             GamePadState state;
             try
             {
-                state = GamePad.GetState((PlayerIndex)i);
+                state = _read(i);
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
             {
@@ -51,7 +60,7 @@ internal sealed class GamepadPoller
             if (state.IsConnected != _connected[i])
             {
                 _connected[i] = state.IsConnected;
-                if (state.IsConnected) Log.Info("pad", $"gamepad {i + 1} connected: {Name(i)}");
+                if (state.IsConnected) Log.Info("pad", $"gamepad {i + 1} connected: {_name(i)}");
                 else
                 {
                     Log.Info("pad", $"gamepad {i + 1} disconnected");
