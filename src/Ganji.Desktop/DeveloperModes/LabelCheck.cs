@@ -18,7 +18,7 @@ internal sealed class LabelCheck
     /// <summary>Screens and popups as the preview opens them ("NAME[:N]"), with message popups filled by real texts.</summary>
     public static readonly string[] Screens =
     [
-        "Login", "LobbyUI", "LobbyUI:1", "LobbyUI:2", "LobbyUI:3", "LoadingUI",
+        "Login", "LobbyUI", "LobbyUI:1", "LobbyUI:2", "LobbyUI:3", "LobbyUI:4", "LoadingUI",
         "InGameMainUI:0", "InGameMainUI:1", "InGameMainUI:2",
         "InGamePausePopupUI", "InGameResultPopupUI", "InGameTutorialPopupUI:1", "InGameTutorialPopupUI:2", "InGameTutorialPopupUI:3",
         "SelectControlPopupUI", "SettingPopupUI", "SettingPopupUI:1", "TermsPopupUI", "RateUsPopupUI", "CloudPopupUI",

@@ -45,7 +45,9 @@ internal static class ScreenPreview
         int? arg = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
         if (name == "InGameMainUI" && arg is { } layout) OptionManager.GetInstance()!.CurController = layout;
         // The lobby shows the panel of the last run's mode: 1 challenge, 2 daily, 3 warm-up.
-        if (name == "LobbyUI") outGame.CurGameMode = arg switch { 1 => E_GAMEMODE.CHALLENGE, 2 => E_GAMEMODE.DAILY, 3 => E_GAMEMODE.WARMINGUP, _ => E_GAMEMODE.NONE };
+        // 4: the daily panel once the day's course is cleared (retry and practice).
+        if (name == "LobbyUI") outGame.CurGameMode = arg switch { 1 => E_GAMEMODE.CHALLENGE, 2 or 4 => E_GAMEMODE.DAILY, 3 => E_GAMEMODE.WARMINGUP, _ => E_GAMEMODE.NONE };
+        if (name == "LobbyUI") outGame.IsDaily_Cleared = arg == 4;
         UIContainer? ui = ResourceStore.Exists("Data/Prefabs/" + UIManager.MainUIPath + "/" + name) ? manager.Open(name) : manager.OpenPopup(name);
         var texts = DataTable.m_languageTable;
         switch (ui)
