@@ -85,10 +85,18 @@ public sealed class UIFocus : BaseContainer
 
     private void MenuKeys(UIContainer top)
     {
+        var dir = Direction();
+        var tab = Input.GetKeyDown(Key.Tab);
+        var confirm = Array.Exists(ConfirmKeys, Input.GetKeyDown);
+        if (dir == Vector2.Zero && !tab && !confirm)
+        {
+            // No key this frame: nothing to look up (a menu frame allocates nothing).
+            if (m_focused != null && (!EngineObject.IsAlive(m_focused) || !m_focused.IsActiveAndEnabled)) m_focused = null;
+            return;
+        }
         var controls = Controls(top);
         if (m_focused != null && !controls.Contains(m_focused)) m_focused = null;
         m_focused ??= DefaultControl(top, controls);
-        var dir = Direction();
         if (dir != Vector2.Zero)
         {
             m_isShown = true;
@@ -100,7 +108,7 @@ public sealed class UIFocus : BaseContainer
             m_focused = Nearest(m_focused, controls, dir) ?? m_focused;
             return;
         }
-        if (Input.GetKeyDown(Key.Tab) && controls.Count > 0)
+        if (tab && controls.Count > 0)
         {
             m_isShown = true;
             var back = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
@@ -108,13 +116,8 @@ public sealed class UIFocus : BaseContainer
             m_focused = controls[((i < 0 ? 0 : i + (back ? -1 : 1)) + controls.Count) % controls.Count];
             return;
         }
-        foreach (var k in ConfirmKeys)
-        {
-            if (!Input.GetKeyDown(k)) continue;
-            // A slider moves with Left and Right; a tap would set it to its middle.
-            if (m_focused != null && m_focused is not Slider) UISystem.Tap(m_focused.GameObject);
-            return;
-        }
+        // A slider moves with Left and Right; a tap would set it to its middle.
+        if (confirm && m_focused != null && m_focused is not Slider) UISystem.Tap(m_focused.GameObject);
     }
 
     /// <summary>Puts the shown focus on a screen's control by name (previews, tests); false when it has none.</summary>
