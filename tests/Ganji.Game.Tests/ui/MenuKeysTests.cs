@@ -37,6 +37,15 @@ public sealed class MenuKeysTests : GameStartTest
         { "InGameTutorialPopupUI", "Btn_Confirm", ["Btn_Confirm"] },
         { "CloudPopupUI", "Btn_Close", ["Btn_Save", "Btn_Load", "Btn_Close"] },
         { "RateUsPopupUI", "Btn_OK", ["Btn_Cancel", "Btn_OK"] },
+        { "SettingPopupUI", "Btn_Close", ["Left", "Right", "TwoHands", "Slider", "Toggle", "Slider", "Toggle", "Btn_Language", "Btn_Privacy", "Btn_Rate", "Btn_Keys", "Btn_Close"] },
+        {
+            "SettingPopupUI:1", "Slot_JUMP_0",
+            [
+                "Slot_JUMP_0", "Slot_JUMP_1", "Slot_JUMP_2", "Slot_JUMP_3", "Slot_DASH_0", "Slot_DASH_1", "Slot_DASH_2", "Slot_DASH_3",
+                "Slot_PAUSE_0", "Slot_PAUSE_1", "Slot_PAUSE_2", "Slot_PAUSE_3", "Slot_BACK_0", "Slot_BACK_1", "Slot_BACK_2", "Slot_BACK_3",
+                "Toggle", "Btn_Speed", "AirDash", "Btn_Defaults", "Btn_KeysBack",
+            ]
+        },
     };
 
     [Theory]
@@ -46,6 +55,7 @@ public sealed class MenuKeysTests : GameStartTest
         SavedPlayer(normal: true, hard: true, daily: true);
         var lobby = StartToLobby();
         if (view.StartsWith("Btn_", StringComparison.Ordinal)) Tap(Child(lobby, "Menu/" + view));
+        else if (view == "SettingPopupUI:1") (Manager.OpenPopup("SettingPopupUI") as SettingPopupUI)!.ShowControls(true);
         else if (view != "menu") Manager.OpenPopup(view);
         HeadlessRunner.Step(30);
 
