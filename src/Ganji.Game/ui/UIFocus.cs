@@ -20,6 +20,12 @@ public sealed class UIFocus : BaseContainer
     /// <summary>Units a focused slider moves per arrow press, as a fraction of its range.</summary>
     public const float SliderStep = 0.1f;
 
+    /// <summary>
+    /// Seconds (real time) a screen shows before Enter, Space or A press anything on it, so a jump
+    /// pressed as the run ends does not also leave the result.
+    /// </summary>
+    public const float ConfirmDelay = 0.25f;
+
     /// <summary>Rows are controls whose centres lie within this many units of height.</summary>
     private const float RowTolerance = 40f;
 
@@ -40,6 +46,7 @@ public sealed class UIFocus : BaseContainer
     private GameObject? m_frame;
     private bool m_wasEditing;
     private int m_menuKeysFrame = -1;
+    private double m_screenSince;
 
     /// <summary>This frame's keys belong to a menu (or opened one): the run must not also take them as jumps.</summary>
     public bool KeysTakenThisFrame => m_menuKeysFrame == Time.FrameCount;
@@ -54,6 +61,7 @@ public sealed class UIFocus : BaseContainer
         {
             m_screen = top;
             m_focused = null;
+            m_screenSince = Time.RealTimeExact;
         }
         if (Input.PointerDown) m_isShown = false;
         var editing = InputField.Focused != null;
@@ -87,7 +95,7 @@ public sealed class UIFocus : BaseContainer
     {
         var dir = Direction();
         var tab = Input.GetKeyDown(Key.Tab);
-        var confirm = Array.Exists(ConfirmKeys, Input.GetKeyDown);
+        var confirm = Array.Exists(ConfirmKeys, Input.GetKeyDown) && Time.RealTimeExact - m_screenSince >= ConfirmDelay;
         if (dir == Vector2.Zero && !tab && !confirm)
         {
             // No key this frame: nothing to look up (a menu frame allocates nothing).
@@ -125,6 +133,7 @@ public sealed class UIFocus : BaseContainer
     {
         var go = Common.FindActiveChild(screen.Transform, controlName);
         if (go?.GetComponent<Selectable>() is not { } control) return false;
+        if (m_screen != screen) m_screenSince = Time.RealTimeExact;
         m_screen = screen;
         m_focused = control;
         m_isShown = true;

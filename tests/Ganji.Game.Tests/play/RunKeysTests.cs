@@ -11,6 +11,9 @@ public sealed class RunKeysTests : RunTest
 {
     private static UIManager Manager => UIManager.GetInstance()!;
 
+    /// <summary>Frames until a new screen takes Enter.</summary>
+    private static readonly int UIFrames = (int)MathF.Ceiling(UIFocus.ConfirmDelay * 60f) + 1;
+
     /// <summary>A tap of a key, and a frame more for a popup it opens to start.</summary>
     private static void Press(Key key)
     {
@@ -121,10 +124,12 @@ public sealed class RunKeysTests : RunTest
     {
         var probe = StartWithKeys(E_GAMEMODE.TUTORIAL);
         Assert.IsType<SelectControlPopupUI>(Manager.Top);
+        HeadlessRunner.Step(UIFrames);
         Press(Key.Enter);
         Assert.Equal(1, OptionManager.GetInstance()!.CurController);
         HeadlessRunner.Step(1);
         Assert.IsType<InGameTutorialPopupUI>(Manager.Top);
+        HeadlessRunner.Step(UIFrames);
         Press(Key.Space);
         HeadlessRunner.Step(1);
         Assert.Same(Logic.m_mainUI, Manager.Top);
@@ -141,6 +146,7 @@ public sealed class RunKeysTests : RunTest
 
         Press(Key.Escape);
         Assert.IsType<OKCancelPopup>(Manager.Top);
+        HeadlessRunner.Step(UIFrames);
         Press(Key.Right);
         Press(Key.Enter);
         // The run ended: the bus is wiped and the lobby loads.

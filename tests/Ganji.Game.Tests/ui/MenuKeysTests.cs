@@ -18,6 +18,9 @@ public sealed class MenuKeysTests : GameStartTest
 
     private static UIFocus Focus => UIFocus.Current!;
 
+    /// <summary>Frames until a new screen takes Enter (a key pressed as it opens presses nothing on it).</summary>
+    private static readonly int UIFrames = (int)MathF.Ceiling(UIFocus.ConfirmDelay * 60f) + 1;
+
     private static OptionManager Options => OptionManager.GetInstance()!;
 
     private static string[] Order() => UIFocus.Controls(Manager.Top!).Select(c => c.Name).ToArray();
@@ -69,7 +72,7 @@ public sealed class MenuKeysTests : GameStartTest
     {
         SavedPlayer(normal: true, hard: true, daily: true);
         StartGame();
-        HeadlessRunner.Step(5);
+        HeadlessRunner.Step(UIFrames);
         Assert.Equal(["Btn_Start"], Order());
         Press(Key.Enter);
         LobbyUI? lobby = null;
@@ -107,6 +110,7 @@ public sealed class MenuKeysTests : GameStartTest
         SavedPlayer(normal: true, hard: true, daily: true);
         var lobby = StartToLobby();
         Tap(Child(lobby, "Menu/Btn_Mode_Challenge"));
+        HeadlessRunner.Step(UIFrames);
         var field = lobby.GetComponentsInChildren<InputField>().Single();
         Tap(field.GameObject);
         Assert.True(field.IsFocused);
@@ -134,6 +138,7 @@ public sealed class MenuKeysTests : GameStartTest
         Assert.Equal("Z", slot.GetComponentInChildren<UIText>()!.Text);
 
         // Chosen by keys: the Enter that presses the slot is not taken as its key.
+        HeadlessRunner.Step(UIFrames);
         Assert.True(Focus.FocusOn(settings, slot.Name));
         Press(Key.Enter);
         Assert.NotNull(page.m_capture);
@@ -154,6 +159,21 @@ public sealed class MenuKeysTests : GameStartTest
         Press(Key.Escape);
         Assert.True(Child(settings, "Panel").ActiveSelf);
         Press(Key.Escape);
+        Assert.True(settings.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_key_pressed_as_a_screen_opens_presses_nothing_on_it()
+    {
+        SavedPlayer();
+        var lobby = StartToLobby();
+        Tap(Child(lobby, "TopBar/Btn_Option"));
+        var settings = TopPopup<SettingPopupUI>();
+        // Space held over from the lobby (a jump, in a run) would close the popup at once.
+        Press(Key.Space);
+        Assert.False(settings.IsDestroyed);
+        HeadlessRunner.Step(UIFrames);
+        Press(Key.Space);
         Assert.True(settings.IsDestroyed);
     }
 }
