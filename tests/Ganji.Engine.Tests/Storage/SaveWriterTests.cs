@@ -1,8 +1,6 @@
 namespace Ganji.Engine.Tests.Storage;
 
-// The writer's file count is one for the whole process: no other test may save meanwhile.
-[Collection(nameof(SaveWriterTests))]
-[CollectionDefinition(nameof(SaveWriterTests), DisableParallelization = true)]
+[Collection(SaveWriterCollection.Name)]
 public sealed class SaveWriterTests : TempFolderTest
 {
     [Theory]
