@@ -36,7 +36,7 @@ public sealed partial class EngineWorld
         var unscaled = MathF.Min(MathF.Max(realDelta, 0f), clock.MaximumDeltaTime);
         clock.RealTimeExact += realDelta;
         clock.UnscaledDeltaTime = unscaled;
-        clock.FrameDeltaTime = unscaled * clock.TimeScale;
+        clock.FrameDeltaTime = unscaled * clock.TimeScale * clock.GameSpeed;
         clock.GameTimeExact += clock.FrameDeltaTime;
         Input.BeginFrame();
 

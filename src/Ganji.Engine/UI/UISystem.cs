@@ -18,4 +18,10 @@ public static class UISystem
 
     /// <summary>The topmost raycast target under a canvas point, honouring canvas groups.</summary>
     public static Graphic? Raycast(Vector2 canvasPoint, Canvas canvas) => EngineWorld.Current.Ui.Raycast(canvasPoint, canvas);
+
+    /// <summary>
+    /// A tap on a control without the pointer (keys, a pad): press, release and click reach its
+    /// handlers as a tap over it would, so a control has one path whatever presses it.
+    /// </summary>
+    public static void Tap(GameObject go) => UISystemState.Tap(go);
 }
