@@ -147,7 +147,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         if (!_options.TestCard)
         {
             // The game itself: the intro scene opens the first screen.
-            SceneManager.LoadScene(Ganji.Game.Core.IntroScene.SceneName);
+            Ganji.Game.Core.IntroScene.Boot();
             return;
         }
         TestCard.Build(_options.Perf, _options.SoundCheck);

@@ -52,7 +52,13 @@ public sealed class HostOptions
     /// <summary>Where --e2e-script writes its pictures; null = none.</summary>
     public string? ShotsFolder { get; private set; }
 
-    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check]";
+    /// <summary>Starts even when content files differ from the build's manifest (each difference is logged): for editing content.</summary>
+    public bool AllowEditedContent { get; private set; }
+
+    public const int MaxFrames = 1_000_000;
+    public const int MaxPage = 100;
+
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -72,7 +78,7 @@ public sealed class HostOptions
                     break;
                 case "--frames":
                     var f = Next();
-                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1) error = $"--frames needs a whole number of at least 1, not \"{f}\"";
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaxFrames) error = $"--frames needs a whole number from 1 to {MaxFrames}, not \"{f}\"";
                     else o.Frames = frames;
                     break;
                 case "--size":
@@ -104,8 +110,11 @@ public sealed class HostOptions
                     break;
                 case "--page":
                     var pg = Next();
-                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1) error = $"--page needs a whole number of at least 1, not \"{pg}\"";
+                    if (!int.TryParse(pg, NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1 || page > MaxPage) error = $"--page needs a whole number from 1 to {MaxPage}, not \"{pg}\"";
                     else o.GalleryPage = page;
+                    break;
+                case "--allow-edited-content":
+                    o.AllowEditedContent = true;
                     break;
                 case "--test-room":
                     o.TestRoom = true;

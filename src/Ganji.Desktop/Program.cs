@@ -17,6 +17,7 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        if (options.AllowEditedContent) ContentManifest.AllowEdited = true;
         var logPath = DesktopLog.Install();
         Log.Info("host", $"Ganji starting; log file {logPath ?? "(none)"}");
         try

@@ -28,8 +28,8 @@ public sealed class FirstSessionScript
 
     public IEnumerable<string?> Steps()
     {
-        foreach (var s in Until(() => UIManager.Existing?.m_mainUI is BI bi && bi.m_btn_start!.ActiveSelf, "the title's start button")) yield return s;
-        var title = (BI)UIManager.Existing!.m_mainUI!;
+        foreach (var s in Until(() => UIManager.Existing?.m_mainUI is BI { m_btn_start.ActiveSelf: true }, "the title's start button")) yield return s;
+        if (UIManager.Existing?.m_mainUI is not BI title) { Failure = "the title screen went away"; yield break; }
         if (TopPopup() is TermsPopupUI terms)
         {
             foreach (var s in Settle("terms")) yield return s;
@@ -61,11 +61,11 @@ public sealed class FirstSessionScript
 
         foreach (var s in Until(() => TopPopup() is InGameResultPopupUI, "the result popup")) yield return s;
         foreach (var s in Settle("result")) yield return s;
-        if (!Tap(TopPopup()!, "Panel/Btn_Home")) yield break;
+        if (!TapTop("Panel/Btn_Home")) yield break;
         foreach (var s in ToLobby("lobby")) yield return s;
 
-        var lobby = (LobbyUI)UIManager.Existing!.m_mainUI!;
-        if (lobby.Transform.Find("Mode_WarmingUp")!.GameObject.ActiveSelf)
+        if (UIManager.Existing?.m_mainUI is not LobbyUI lobby) { Failure = "the lobby screen went away"; yield break; }
+        if (lobby.Transform.Find("Mode_WarmingUp")?.GameObject.ActiveSelf == true)
         {
             if (!Tap(lobby, "Mode_WarmingUp/Btn_Back")) yield break;
             foreach (var s in Wait(20)) yield return s;
@@ -83,11 +83,11 @@ public sealed class FirstSessionScript
         foreach (var s in Wait(120)) yield return s;
         foreach (var s in Settle("challenge-run")) yield return s;
 
-        if (UIManager.Existing!.m_mainUI is not InGameMainUI hud) { Failure = "no HUD in the challenge run"; yield break; }
+        if (UIManager.Existing?.m_mainUI is not InGameMainUI hud) { Failure = "no HUD in the challenge run"; yield break; }
         if (!Tap(hud, "TopBar/Btn_Pause")) yield break;
         foreach (var s in Until(() => TopPopup() is InGamePausePopupUI, "the pause popup")) yield return s;
         foreach (var s in Settle("pause")) yield return s;
-        if (!Tap(TopPopup()!, "Panel/Btn_Home")) yield break;
+        if (!TapTop("Panel/Btn_Home")) yield break;
         foreach (var s in ToLobby("lobby-again")) yield return s;
         Done = true;
     }
@@ -132,9 +132,19 @@ public sealed class FirstSessionScript
         return EngineObject.IsAlive(top) && !top.GameObject.IsDestroyPending ? top : null;
     }
 
+    private bool TapTop(string path)
+    {
+        var top = TopPopup();
+        if (top != null) return Tap(top, path);
+        Failure = $"no popup to tap \"{path}\" on";
+        Log.Warn("session", Failure);
+        return false;
+    }
+
     private bool Tap(Component screen, string path)
     {
         var t = screen.Transform.Find(path);
+        if (t != null && t.GameObject.GetComponent<RectTransform>() == null) t = null;
         if (t == null)
         {
             Failure = $"no \"{path}\" on {screen.GameObject.Name}";
@@ -149,8 +159,11 @@ public sealed class FirstSessionScript
     public static void QueueTap(GameObject button)
     {
         UISystem.LayoutAll();
-        var r = button.GetComponent<RectTransform>()!.CanvasRect;
-        var canvas = UIManager.GetInstance()!.GetComponent<Canvas>()!;
+        var rect = button.GetComponent<RectTransform>();
+        var canvas = UIManager.GetInstance()?.GetComponent<Canvas>();
+        // A broken template can leave either out: the tap goes nowhere and the wait for its screen reports it.
+        if (rect == null || canvas == null) return;
+        var r = rect.CanvasRect;
         var p = canvas.CanvasToScreen(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         Input.QueuePointer(true, p);
         Input.QueuePointer(false, p);

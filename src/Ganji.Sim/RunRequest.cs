@@ -10,12 +10,16 @@ namespace Ganji.Sim;
 /// </summary>
 public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date = default, int? WarmingUpClears = null)
 {
-    /// <summary>A map code such as "E20240210"; null and a reason when it names no course.</summary>
+    /// <summary>
+    /// A map code such as "E20240210"; null and a reason when it names no course, or one the mode
+    /// screens would refuse (a year not before this one), so every tool plays what the game plays.
+    /// </summary>
     public static RunRequest? Challenge(string code, out string? error)
     {
         error = null;
-        if (OutGameDB.TryReadCode(code, out _, out _)) return new RunRequest(E_GAMEMODE.CHALLENGE, code);
-        error = $"\"{code}\" is not a map code (E, N or H and a date yyyyMMdd)";
+        if (!OutGameDB.TryReadCode(code, out _, out _)) error = $"\"{code}\" is not a map code (E, N or H and a date yyyyMMdd)";
+        else if (OutGameDB.IsInvalidMapCode(code)) error = $"\"{code}\" is not a playable map code: its year must be before this one";
+        else return new RunRequest(E_GAMEMODE.CHALLENGE, code);
         return null;
     }
 
@@ -37,10 +41,12 @@ public sealed record RunRequest(E_GAMEMODE Mode, string Code = "", DateTime Date
     {
         error = null;
         if (clears == null) return new RunRequest(E_GAMEMODE.WARMINGUP);
-        if (int.TryParse(clears, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return new RunRequest(E_GAMEMODE.WARMINGUP, WarmingUpClears: n);
-        error = $"\"{clears}\" is not a number of warming-up clears";
+        if (int.TryParse(clears, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxWarmingUpClears) return new RunRequest(E_GAMEMODE.WARMINGUP, WarmingUpClears: n);
+        error = $"\"{clears}\" is not a number of warming-up clears (0 to {MaxWarmingUpClears})";
         return null;
     }
+
+    public const int MaxWarmingUpClears = 1000;
 
     public static RunRequest Tutorial() => new(E_GAMEMODE.TUTORIAL);
 

@@ -6,6 +6,7 @@ public static class CommandRegistry
     public static IReadOnlyList<IToolCommand> All { get; } =
     [
         new Commands.BuildTablesCommand(),
+        new Commands.BuildManifestCommand(),
         new Commands.TermsCommand(),
         new Commands.LuckCommand(),
         new Commands.RenderSoundCommand(),

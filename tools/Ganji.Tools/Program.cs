@@ -18,6 +18,12 @@ if (command == null)
     return 2;
 }
 
+// The game's warnings (a damaged file, a refused value) reach whoever runs the tool.
+Ganji.Engine.Core.Log.AddSink(line =>
+{
+    if (line.Contains("] warning: ", StringComparison.Ordinal) || line.Contains("] error: ", StringComparison.Ordinal)) Console.Error.WriteLine(line);
+});
+
 using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
 var code = command.Run(args[1..], Console.In, stdout, Console.Error);
 stdout.Flush();

@@ -8,7 +8,7 @@ namespace Ganji.Desktop.DeveloperModes;
 /// <summary>
 /// --e2e-script: the game from its intro scene, played by <see cref="FirstSessionScript"/> one
 /// step after each engine frame; each screen it names is written as "NN-name.png" from the frame
-/// drawn next. Quits with 0 when the session is back in the lobby, 3 when a screen did not come.
+/// drawn next. Quits with 0 when the session is back in the lobby, 3 when a screen did not come or could not be played.
 /// </summary>
 internal sealed class SessionDriver
 {
@@ -18,6 +18,7 @@ internal sealed class SessionDriver
     private string? _shot;
     private int _shots;
     private bool _ended;
+    private string? _failure;
 
     private SessionDriver(FirstSessionScript script, string? folder)
     {
@@ -31,7 +32,7 @@ internal sealed class SessionDriver
         var script = RunScript.Load(inputsPath);
         if (script == null) return null;
         if (folder != null) Directory.CreateDirectory(folder);
-        SceneManager.LoadScene(Ganji.Game.Core.IntroScene.SceneName);
+        Ganji.Game.Core.IntroScene.Boot();
         Log.Info("session", $"playing the first session, tutorial from {inputsPath}");
         return new SessionDriver(new FirstSessionScript(script), folder);
     }
@@ -40,8 +41,17 @@ internal sealed class SessionDriver
     {
         if (_ended) return;
         // A slow frame makes the loop run two updates before one draw: keep the picture asked for.
-        if (_steps.MoveNext()) _shot ??= _steps.Current;
-        else _ended = true;
+        try
+        {
+            if (_steps.MoveNext()) _shot ??= _steps.Current;
+            else _ended = true;
+        }
+        catch (Exception e)
+        {
+            // A screen whose template is broken must end the session with its exit code, not abort the process.
+            _failure = $"the session script failed: {e.Message}";
+            _ended = true;
+        }
     }
 
     /// <summary>Writes the picture asked for; the exit code once the session is over, else null.</summary>
@@ -55,12 +65,12 @@ internal sealed class SessionDriver
             _shot = null;
         }
         if (!_ended) return null;
-        if (_script.Done)
+        if (_script.Done && _failure == null)
         {
             Log.Info("session", "back in the lobby");
             return 0;
         }
-        Log.Error("session", _script.Failure ?? "the session stopped early");
+        Log.Error("session", _failure ?? _script.Failure ?? "the session stopped early");
         return 3;
     }
 }

@@ -1,6 +1,9 @@
 namespace Ganji.Engine.UI;
 
-/// <summary>A list of listeners called in the order they were added.</summary>
+/// <summary>
+/// A list of listeners called in the order they were added. A listener that throws is logged and
+/// the others still run, as with frame hooks: one faulty click handler cannot end the process.
+/// </summary>
 public sealed class UIEvent
 {
     private readonly List<Action> _listeners = new();
@@ -12,7 +15,17 @@ public sealed class UIEvent
 
     public void Invoke()
     {
-        foreach (var l in _listeners.ToArray()) l();
+        foreach (var l in _listeners.ToArray())
+        {
+            try
+            {
+                l();
+            }
+            catch (Exception e)
+            {
+                UIEventErrors.Report(l, e);
+            }
+        }
     }
 }
 
@@ -28,6 +41,22 @@ public sealed class UIEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var l in _listeners.ToArray()) l(value);
+        foreach (var l in _listeners.ToArray())
+        {
+            try
+            {
+                l(value);
+            }
+            catch (Exception e)
+            {
+                UIEventErrors.Report(l, e);
+            }
+        }
     }
+}
+
+internal static class UIEventErrors
+{
+    public static void Report(Delegate listener, Exception e) =>
+        Log.Error("ui", $"listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name}: {e}");
 }

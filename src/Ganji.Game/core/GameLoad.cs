@@ -41,9 +41,26 @@ public abstract class GameLoad
             yield return null;
         }
         m_progress = op.Progress;
-        LoadFailed = op.Error != null;
+        if (op.Error != null) Fail(StringUTIL.Format("{0}.prefab", SceneManager.ResourcePath(sceneName)), "does not load as a scene");
     }
 
     /// <summary>True when the last scene could not be loaded (the engine has logged why); the final action is then skipped.</summary>
-    protected bool LoadFailed { get; private set; }
+    protected bool LoadFailed => FailedPath != null;
+
+    /// <summary>The content file that stopped the change (a scene, a screen), or null; the loading screen then shows the error screen.</summary>
+    public string? FailedPath { get; private set; }
+
+    public string FailedReason { get; private set; } = "";
+
+    /// <summary>
+    /// Ends the change on the error screen naming <paramref name="path"/>, at once: the loading screen
+    /// may already be gone (a screen that opened replaced it), and nothing else would move.
+    /// </summary>
+    protected void Fail(string path, string reason)
+    {
+        if (FailedPath != null) return;
+        FailedPath = path;
+        FailedReason = reason;
+        ContentErrorUI.Show(path, reason);
+    }
 }

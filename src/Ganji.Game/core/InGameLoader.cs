@@ -13,6 +13,12 @@ public class InGameLoader : GameLoad
     {
         yield return LoadScene(SceneName);
         if (LoadFailed) yield break;
-        GameWorld.FindObjectOfType<IInGameSetting>()?.InitGame();
+        var setting = GameWorld.FindObjectOfType<IInGameSetting>();
+        if (setting == null)
+        {
+            Fail(StringUTIL.Format("{0}.prefab", SceneManager.ResourcePath(SceneName)), "has no run setting to start the run");
+            yield break;
+        }
+        setting.InitGame();
     }
 }

@@ -15,6 +15,9 @@ public class LobbyLoader : GameLoad
     {
         yield return LoadScene(SceneName);
         if (LoadFailed) yield break;
-        UIManager.GetInstance()?.Open(string.IsNullOrEmpty(uiName) ? DefaultUI : uiName);
+        var name = string.IsNullOrEmpty(uiName) ? DefaultUI : uiName;
+        // A template without its screen class opens as a bare container: a blank screen, so refused too.
+        var ui = UIManager.GetInstance()?.Open(name);
+        if (ui == null || ui.GetType() == typeof(UIMainContainer)) Fail(StringUTIL.Format("Data/Prefabs/{0}/{1}.prefab", UIManager.MainUIPath, name), "does not load");
     }
 }

@@ -135,7 +135,8 @@ public partial class InGameLogic : BaseContainer, InGameMessageReceiver
     {
         m_mainUI = UIManager.GetInstance()?.Open(MAIN_UI) as InGameMainUI;
         m_mainUI?.Init();
-        var k = GameRandom.Range(1, MUSIC_COUNT + 1);
+        // The tune is no part of the run: it comes from the launch's random, not the run's.
+        var k = LaunchRandom.Range(1, MUSIC_COUNT + 1);
         SoundManager.GetInstance()?.PlayBGM(StringUTIL.Format(MUSIC_FORM, k), 1f);
         if (m_charMovement != null) m_charMovement.canMove = true;
         m_playTime = InGameDB.GetInstance()?.PlayTime ?? 0f;

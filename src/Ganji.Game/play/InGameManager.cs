@@ -48,7 +48,6 @@ public class InGameManager : InGameMessageReceiver
         sound?.StopAllBGM();
         sound?.StopLoopFX();
         InGameDB.GetInstance()?.ResetInGameDB();
-        var loading = UIManager.GetInstance()?.Open(LOADING_UI) as LoadingUI;
-        loading?.Load(new LobbyLoader(), "", false);
+        LoadingUI.Begin(new LobbyLoader());
     }
 }

@@ -23,9 +23,18 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         set => s_progressTargetSource.Value = value;
     }
 
-    public int CurController = 1;
-    public float Volume_Music { get; set; } = 0.5f;
-    public float Volume_SFX { get; set; } = 1f;
+    /// <summary>The control layouts: left hand 0, right hand 1, both hands 2.</summary>
+    public const int ControllerCount = 3;
+    public const int DefaultController = 1;
+    public const float DefaultVolumeMusic = 0.5f;
+    public const float DefaultVolumeSFX = 1f;
+
+    /// <summary>No course has this many sections or checkpoints; a saved index beyond it is damage.</summary>
+    public const int MaxCourseIndex = 9999;
+
+    public int CurController = DefaultController;
+    public float Volume_Music { get; set; } = DefaultVolumeMusic;
+    public float Volume_SFX { get; set; } = DefaultVolumeSFX;
 
     public IProgressTarget? m_outGameDB;
     public IKeyValueStore? m_settings;
@@ -71,21 +80,21 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         if (s.TryGetBool("IsClearedTutorial", out b)) db.IsClearedTutorial = b;
         if (s.TryGetBool("IsRateCheck", out b)) db.IsRateCheck = b;
         if (s.TryGetBool("IsClearedWarmingUp", out b)) db.IsClearedWarmingUp = b;
-        if (s.TryGetInt("WarmingUpClearCount", out var i)) db.WarmingUpClearCount = i;
+        if (s.TryGetInt("WarmingUpClearCount", out var i)) db.WarmingUpClearCount = SavedValues.Clamp("WarmingUpClearCount", i, 0, int.MaxValue);
         if (s.TryGetBool("IsUnlockNormalDifficulty", out b)) db.IsUnlockNormalDifficulty = b;
         if (s.TryGetBool("IsUnlockHardDifficulty", out b)) db.IsUnlockHardDifficulty = b;
         if (s.TryGetBool("IsUnlockDailyMode", out b)) db.IsUnlockDailyMode = b;
 
-        if (s.TryGetInt("Controller", out i)) CurController = i;
-        if (s.TryGetFloat("Volume_Music", out var f)) Volume_Music = f;
-        if (s.TryGetFloat("Volume_SFX", out f)) Volume_SFX = f;
+        if (s.TryGetInt("Controller", out i)) CurController = SavedValues.OneOf("Controller", i, ControllerCount, DefaultController);
+        if (s.TryGetFloat("Volume_Music", out var f)) Volume_Music = SavedValues.Clamp("Volume_Music", f, 0f, 1f, DefaultVolumeMusic);
+        if (s.TryGetFloat("Volume_SFX", out f)) Volume_SFX = SavedValues.Clamp("Volume_SFX", f, 0f, 1f, DefaultVolumeSFX);
 
-        if (s.TryGetString("CurMapCode_Easy", out var code)) db.CurMapCode_Easy = code;
-        if (s.TryGetString("ClearedMapCode_Easy", out code)) db.ClearedMapCode_Easy = code;
-        if (s.TryGetString("CurMapCode_Normal", out code)) db.CurMapCode_Normal = code;
-        if (s.TryGetString("ClearedMapCode_Normal", out code)) db.ClearedMapCode_Normal = code;
-        if (s.TryGetString("CurMapCode_Hard", out code)) db.CurMapCode_Hard = code;
-        if (s.TryGetString("ClearedMapCode_Hard", out code)) db.ClearedMapCode_Hard = code;
+        if (s.TryGetString("CurMapCode_Easy", out var code)) db.CurMapCode_Easy = Code("CurMapCode_Easy", code, 'E');
+        if (s.TryGetString("ClearedMapCode_Easy", out code)) db.ClearedMapCode_Easy = Code("ClearedMapCode_Easy", code, 'E');
+        if (s.TryGetString("CurMapCode_Normal", out code)) db.CurMapCode_Normal = Code("CurMapCode_Normal", code, 'N');
+        if (s.TryGetString("ClearedMapCode_Normal", out code)) db.ClearedMapCode_Normal = Code("ClearedMapCode_Normal", code, 'N');
+        if (s.TryGetString("CurMapCode_Hard", out code)) db.CurMapCode_Hard = Code("CurMapCode_Hard", code, 'H');
+        if (s.TryGetString("ClearedMapCode_Hard", out code)) db.ClearedMapCode_Hard = Code("ClearedMapCode_Hard", code, 'H');
 
         // A cleared course's leftover progress is never restored.
         if (db.CurMapCode_Easy != db.ClearedMapCode_Easy) ReadProgress(db, ProgressGroup.Easy);
@@ -99,9 +108,9 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
             if (s.TryGetBool("IsDaily_Cleared", out b)) db.IsDaily_Cleared = b;
             if (db.IsDaily_Cleared)
             {
-                if (s.TryGetInt("DailyRecord_Percent", out i)) db.DailyRecord_Percent = i;
-                if (s.TryGetFloat("DailyRecord_Time", out f)) db.DailyRecord_Time = f;
-                if (s.TryGetInt("DailyRecord_Death", out i)) db.DailyRecord_Death = i;
+                if (s.TryGetInt("DailyRecord_Percent", out i)) db.DailyRecord_Percent = SavedValues.Clamp("DailyRecord_Percent", i, 0, 100);
+                if (s.TryGetFloat("DailyRecord_Time", out f)) db.DailyRecord_Time = SavedValues.Clamp("DailyRecord_Time", f, 0f, float.MaxValue, 0f);
+                if (s.TryGetInt("DailyRecord_Death", out i)) db.DailyRecord_Death = SavedValues.Clamp("DailyRecord_Death", i, 0, int.MaxValue);
                 if (s.TryGetInt("DailyRecord_Score", out i)) db.DailyRecord_Score = i;
             }
             else
@@ -115,6 +124,8 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
             InitDailyMode();
         }
     }
+
+    private static string Code(string key, string code, char letter) => SavedValues.MapCode(key, code, letter, OutGameDB.IsInvalidMapCode);
 
     public void SaveTermsAgree() => SaveBool("IsTermsAgree", OutGame.IsTermsAgree);
 
@@ -279,12 +290,12 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         var s = Settings;
         var prefix = ProgressGroups.KeyPrefix(group);
         var p = ProgressGroups.Get(db, group);
-        if (s.TryGetInt(prefix + "CheckPointMapIndex", out var i)) p = p with { CheckPointMapIndex = i };
-        if (s.TryGetInt(prefix + "CheckPointIndex", out i)) p = p with { CheckPointIndex = i };
-        if (s.TryGetInt(prefix + "CurCoin", out i)) p = p with { CurCoin = i };
-        if (s.TryGetInt(prefix + "GetCoin", out i)) p = p with { GetCoin = i };
-        if (s.TryGetFloat(prefix + "Time", out var f)) p = p with { Time = f };
-        if (s.TryGetInt(prefix + "Death", out i)) p = p with { Death = i };
+        if (s.TryGetInt(prefix + "CheckPointMapIndex", out var i)) p = p with { CheckPointMapIndex = SavedValues.Clamp(prefix + "CheckPointMapIndex", i, 0, MaxCourseIndex) };
+        if (s.TryGetInt(prefix + "CheckPointIndex", out i)) p = p with { CheckPointIndex = SavedValues.Clamp(prefix + "CheckPointIndex", i, 0, MaxCourseIndex) };
+        if (s.TryGetInt(prefix + "CurCoin", out i)) p = p with { CurCoin = SavedValues.Clamp(prefix + "CurCoin", i, 0, int.MaxValue) };
+        if (s.TryGetInt(prefix + "GetCoin", out i)) p = p with { GetCoin = SavedValues.Clamp(prefix + "GetCoin", i, 0, int.MaxValue) };
+        if (s.TryGetFloat(prefix + "Time", out var f)) p = p with { Time = SavedValues.Clamp(prefix + "Time", f, 0f, float.MaxValue, 0f) };
+        if (s.TryGetInt(prefix + "Death", out i)) p = p with { Death = SavedValues.Clamp(prefix + "Death", i, 0, int.MaxValue) };
         ProgressGroups.Set(db, group, p);
     }
 }

@@ -1,4 +1,3 @@
-using Ganji.Engine;
 using Ganji.Game.Core;
 
 namespace Ganji.Game.Progress;
@@ -31,24 +30,28 @@ public sealed partial class OutGameDB
         }
     }
 
-    /// <summary>A random code of the difficulty, its year before the device's current local year.</summary>
-    public string GenerateCode(E_DIFFICULTY difficulty) => GenerateCode(difficulty, TimeServer.DeviceNow().Year);
+    /// <summary>
+    /// A random code of the difficulty, its year before the current year of the clock that
+    /// <see cref="IsInValidCode"/> checks against (the network time, the device clock while unset).
+    /// </summary>
+    public string GenerateCode(E_DIFFICULTY difficulty) => GenerateCode(difficulty, TimeServer.GetCurrentTime().Year);
 
     /// <summary>
     /// A random code with the year in [1000, <paramref name="currentYear"/>), any month, and a day
-    /// that exists in that month; February stops at the 27th so no leap-year test is needed.
+    /// that exists in that month; February stops at the 27th so no leap-year test is needed. Drawn
+    /// from the launch's random source, so every player and every launch gets codes of its own.
     /// </summary>
     public string GenerateCode(E_DIFFICULTY difficulty, int currentYear)
     {
-        var year = GameRandom.Range(1000, currentYear);
-        var month = GameRandom.Range(1, 13);
+        var year = LaunchRandom.Range(1000, currentYear);
+        var month = LaunchRandom.Range(1, 13);
         var dayEnd = month switch
         {
             2 => 28,
             4 or 6 or 9 or 11 => 31,
             _ => 32,
         };
-        var day = GameRandom.Range(1, dayEnd);
+        var day = LaunchRandom.Range(1, dayEnd);
         return ConvertDateToCode(year, month, day, difficulty);
     }
 
@@ -82,7 +85,10 @@ public sealed partial class OutGameDB
         TryConvertCodeToDateTime(code, out var date) ? date : throw new FormatException($"\"{code}\" does not name a date in its characters 1 to 8");
 
     /// <summary>True when the code must be refused: wrong length or letter, no real date, or a year not before the current one.</summary>
-    public bool IsInValidCode(string code)
+    public bool IsInValidCode(string code) => IsInvalidMapCode(code);
+
+    /// <summary>The test of <see cref="IsInValidCode"/>, for callers without the progress object (the saved-state reader, the tools).</summary>
+    public static bool IsInvalidMapCode(string code)
     {
         if (!TryReadCode(code, out _, out var date)) return true;
         // The year of the network time, of the device clock while that is unset.

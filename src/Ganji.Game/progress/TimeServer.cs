@@ -46,8 +46,17 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
     public string m_address = TimeServerConfig.DefaultAddress;
     public float m_timeoutSeconds = TimeServerConfig.DefaultTimeout;
 
+    private static readonly WorldSetting<Func<DateTime>> s_deviceClock = new(static () => static () => DateTime.UtcNow);
+
+    /// <summary>The device clock, universal time (tests put a fixed one in their world).</summary>
+    public static Func<DateTime> DeviceClock
+    {
+        get => s_deviceClock.Value;
+        set => s_deviceClock.Value = value;
+    }
+
     /// <summary>The device clock in the device's zone.</summary>
-    public static DateTime DeviceNow() => TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, LocalZone);
+    public static DateTime DeviceNow() => TimeZoneInfo.ConvertTimeFromUtc(DeviceClock(), LocalZone);
 
     /// <summary>The network time, or the device clock while it is unset (or no time server exists).</summary>
     public static DateTime GetCurrentTime()
@@ -84,6 +93,32 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
 
     public void GetGoogleTime() => StartCoroutine(GoogleTimeReqeust());
 
+    /// <summary>How far the network time may be from the device clock before the device clock is taken instead.</summary>
+    public const int MaxDriftDays = 366;
+
+    /// <summary>True when the network's moment lies within <see cref="MaxDriftDays"/> of the device's (both universal).</summary>
+    public static bool IsSane(DateTime networkUtc, DateTime deviceUtc) =>
+        Math.Abs((networkUtc - deviceUtc).TotalDays) <= MaxDriftDays;
+
+    /// <summary>
+    /// What an answer's "date" header gives: false when it is not in the form (the time stays unset);
+    /// else the moment in the device's zone, or the device clock (one log line) when the moment is more
+    /// than <see cref="MaxDriftDays"/> from <paramref name="deviceUtc"/>, since a server clock years away
+    /// would make every map code unplayable or overflow the lobby's countdown.
+    /// </summary>
+    public static bool TakeDateHeader(string? header, DateTime deviceUtc, out DateTime local)
+    {
+        local = DateTime.MinValue;
+        if (!TryParseDateHeader(header, out var utc)) return false;
+        if (!IsSane(utc, deviceUtc))
+        {
+            Log.Warn("time", $"the date \"{header}\" is more than {MaxDriftDays} days from the device clock: using the device clock");
+            utc = deviceUtc;
+        }
+        local = TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone);
+        return true;
+    }
+
     /// <summary>Reads a "date" header written exactly as the format says, as universal time.</summary>
     public static bool TryParseDateHeader(string? text, out DateTime utc) =>
         DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture,
@@ -100,9 +135,9 @@ public sealed class TimeServer : BaseSingleton<TimeServer>
             Log.Info("time", $"no connection to {m_address} ({answer.Error}): using the device clock");
             SetTime(DeviceNow());
         }
-        else if (TryParseDateHeader(answer.Date, out var utc))
+        else if (TakeDateHeader(answer.Date, DeviceClock(), out var local))
         {
-            SetTime(TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone));
+            SetTime(local);
         }
         else
         {

@@ -9,6 +9,8 @@ public sealed class TimeServerConfig
     public const string ResourcePath = "Config/TimeServer";
     public const string DefaultAddress = "https://www.google.com/";
     public const float DefaultTimeout = 5f;
+    /// <summary>The longest time limit taken; a longer one (or "Infinity") would wait for ever.</summary>
+    public const float MaxTimeout = 60f;
 
     public string m_address = DefaultAddress;
     public float m_timeoutSeconds = DefaultTimeout;
@@ -34,11 +36,11 @@ public sealed class TimeServerConfig
                 case "address" when Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp):
                     config.m_address = value;
                     break;
-                case "timeout" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0f:
+                case "timeout" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0f && t <= MaxTimeout:
                     config.m_timeoutSeconds = t;
                     break;
                 default:
-                    Log.Warn("time", $"{fileName} line {lineNumber}: \"{line}\" is not \"address = http(s) address\" or \"timeout = seconds\"; ignored");
+                    Log.Warn("time", $"{fileName} line {lineNumber}: \"{line}\" is not \"address = http(s) address\" or \"timeout = seconds\" (above 0, at most {MaxTimeout}); ignored");
                     break;
             }
         }

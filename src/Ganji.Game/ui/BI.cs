@@ -157,9 +157,8 @@ public class BI : LoginBasic
         switch (go.Name)
         {
             case "Btn_Start":
-                var loading = UIManager.GetInstance()?.Open("LoadingUI") as LoadingUI;
                 GameLoad loader = OutGameDB.GetInstance()!.CurGameMode == E_GAMEMODE.TUTORIAL ? new InGameLoader() : new LobbyLoader();
-                loading?.Load(loader, "", false);
+                LoadingUI.Begin(loader);
                 break;
             case "Btn_Quit":
                 Application.Quit();

@@ -67,8 +67,7 @@ public class CloudPopupUI : UIContainer
                     if (toast == null) return;
                     toast.m_onClose = () =>
                     {
-                        var loading = UIManager.GetInstance()?.Open("LoadingUI") as LoadingUI;
-                        loading?.Load(new LobbyLoader(), "", false);
+                        LoadingUI.Begin(new LobbyLoader());
                     };
                 };
                 gpgs.LoadCloud();

@@ -5,7 +5,9 @@ namespace Ganji.Game.UI;
 
 /// <summary>
 /// The loading screen: starts a scene loader when it starts and shows a bar that chases the
-/// loader's progress; once the bar has run to 100 % it lets the loader show the new scene.
+/// loader's progress; once the bar has run to 100 % it lets the loader show the new scene. A loader
+/// that fails (a scene or screen that does not load) replaces it with the content error screen
+/// naming the file, so the bar never stands still.
 /// </summary>
 public class LoadingUI : UIMainContainer
 {
@@ -15,6 +17,24 @@ public class LoadingUI : UIMainContainer
     public string m_uiName = "";
     public bool m_isClearBeforeUI;
     public int m_progressValue;
+
+    public const string UIName = "LoadingUI";
+
+    /// <summary>
+    /// Opens the loading screen with <paramref name="loader"/>; when the screen itself does not load,
+    /// the content error screen names its template instead. Null in that case.
+    /// </summary>
+    public static LoadingUI? Begin(GameLoad loader, string uiName = "", bool isClearBeforeUI = false)
+    {
+        var manager = UIManager.GetInstance();
+        if (manager?.Open(UIName) is LoadingUI loading)
+        {
+            loading.Load(loader, uiName, isClearBeforeUI);
+            return loading;
+        }
+        ContentErrorUI.Show(StringUTIL.Format("Data/Prefabs/{0}/{1}.prefab", UIManager.MainUIPath, UIName), "does not load as the loading screen");
+        return null;
+    }
 
     /// <summary>Stores what the load needs; the load itself starts when the screen starts.</summary>
     public void Load(GameLoad iLoader, string uiName, bool isClearBeforeUI)

@@ -44,7 +44,6 @@ public static class ModeUI
     /// <summary>Every run starts the same way: the loading screen with a new play-scene loader.</summary>
     public static void StartRun()
     {
-        var loading = UIManager.GetInstance()?.Open("LoadingUI") as LoadingUI;
-        loading?.Load(new InGameLoader(), "", false);
+        LoadingUI.Begin(new InGameLoader());
     }
 }

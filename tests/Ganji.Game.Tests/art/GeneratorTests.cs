@@ -6,6 +6,9 @@ namespace Ganji.Game.Tests.Art;
 /// <summary>Generated art is the same on every run and every machine; the pinned hashes change only when the art is changed on purpose.</summary>
 public sealed class GeneratorTests
 {
+    // The generators draw with the game's palette.
+    public GeneratorTests() => GameArt.Register();
+
     private static ulong Hash(SpriteSheet s)
     {
         var h = 14695981039346656037UL;

@@ -204,6 +204,15 @@ public sealed class DataTableTests : IDisposable
             { "wrong key", wrongKey },
             { "rows cut short", CryptExtension.Encrypt(TableFiles.Plain(new RankData { rank = 1, value = 0, name = "S" })[..^3]) },
             { "not enciphered at all", TableFiles.Plain(new RankData { rank = 1, value = 0, name = "S" }) },
+            { "another table's file", TableFiles.Enciphered(new ConstantData { code = 40001, value = 5 }) },
+            { "a column's type code changed", CryptExtension.Encrypt(WithByte(TableFiles.Plain(new RankData { rank = 1, value = 0, name = "S" }), HeaderLength(RankData.Layout) - 1, 3)) },
+            { "a column renamed", CryptExtension.Encrypt(WithByte(TableFiles.Plain(new RankData { rank = 1, value = 0, name = "S" }), 4, (byte)'R')) },
+            { "bytes after the last row", CryptExtension.Encrypt([.. TableFiles.Plain(new RankData { rank = 1, value = 0, name = "S" }), 0, 0, 0, 0]) },
+            { "a row count smaller than the rows", CryptExtension.Encrypt(WithByte(TableFiles.Plain(new RankData { rank = 1, value = 9, name = "S" }, new RankData { rank = 2, value = 0, name = "A" }), HeaderLength(RankData.Layout), 1)) },
+            { "a text that is not UTF-8", CryptExtension.Encrypt(WithByte(TableFiles.Plain(new RankData { rank = 1, value = 0, name = "S" }), HeaderLength(RankData.Layout) + 2 + 8 + 2, 0xFF)) },
+            { "a rank number out of range", TableFiles.Enciphered(new RankData { rank = 9, value = 0, name = "S" }) },
+            { "ranks with a gap", TableFiles.Enciphered(new RankData { rank = 1, value = 9, name = "S" }, new RankData { rank = 3, value = 0, name = "B" }) },
+            { "thresholds that rise", TableFiles.Enciphered(new RankData { rank = 1, value = 0, name = "S" }, new RankData { rank = 2, value = 9, name = "A" }) },
         };
     }
 
@@ -285,6 +294,16 @@ public sealed class DataTableTests : IDisposable
         Assert.Throws<TableLoadException>(() => { while (routine.MoveNext()) { } });
     }
 
+    private static byte[] WithByte(byte[] data, int index, byte value)
+    {
+        var copy = (byte[])data.Clone();
+        copy[index] = value;
+        return copy;
+    }
+
+    /// <summary>Bytes of the column header: the count, the names, the type codes.</summary>
+    private static int HeaderLength(IRecordLayout layout) => 2 + layout.Columns.Sum(c => 2 + System.Text.Encoding.UTF8.GetByteCount(c.Name) + 1);
+
     private static void UnloadAll()
     {
         foreach (var table in DataTable.m_tables.Cast<BasicTable>())
@@ -298,10 +317,7 @@ public sealed class DataTableTests : IDisposable
     {
         foreach (var table in DataTable.m_tables.Cast<BasicTable>())
         {
-            using var writer = new CustomBinaryWriter();
-            writer.Write((short)0);
-            writer.Write((short)0);
-            TableFiles.Put(table, CryptExtension.Encrypt(writer.GetData()));
+            TableFiles.Put(table, CryptExtension.Encrypt(TableFiles.PlainEmpty(table.RecordLayout!)));
         }
     }
 }

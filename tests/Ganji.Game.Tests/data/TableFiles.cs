@@ -9,13 +9,27 @@ internal static class TableFiles
     public static byte[] Plain<T>(params T[] rows) where T : class, IRecord<T>, new()
     {
         using var writer = new CustomBinaryWriter();
-        var columns = T.Layout.Columns;
-        writer.Write((short)columns.Count);
-        foreach (var c in columns) writer.WriteString(c.Name);
-        foreach (var c in columns) writer.Write((byte)c.Kind);
+        WriteHeader(writer, T.Layout);
         writer.Write((short)rows.Length);
         foreach (var row in rows) T.Layout.Write(row, writer);
         return writer.GetData();
+    }
+
+    /// <summary>A table of no rows with the header of <paramref name="layout"/>.</summary>
+    public static byte[] PlainEmpty(IRecordLayout layout)
+    {
+        using var writer = new CustomBinaryWriter();
+        WriteHeader(writer, layout);
+        writer.Write((short)0);
+        return writer.GetData();
+    }
+
+    private static void WriteHeader(CustomBinaryWriter writer, IRecordLayout layout)
+    {
+        var columns = layout.Columns;
+        writer.Write((short)columns.Count);
+        foreach (var c in columns) writer.WriteString(c.Name);
+        foreach (var c in columns) writer.Write((byte)c.Kind);
     }
 
     public static byte[] Enciphered<T>(params T[] rows) where T : class, IRecord<T>, new() => CryptExtension.Encrypt(Plain(rows));

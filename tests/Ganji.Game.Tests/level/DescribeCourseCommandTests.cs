@@ -33,10 +33,18 @@ public sealed class DescribeCourseCommandTests : CourseTest
     [InlineData("--daily", "2024-02-30 10:00")]
     [InlineData("--warmingup", "-1")]
     [InlineData()]
-    public void Bad_course_names_exit_with_a_message(params string[] args)
+    [InlineData("E99991231")]
+    [InlineData("E20240210", "--tutorial")]
+    [InlineData("E20240210", "--ppu", "0")]
+    [InlineData("E20240210", "--ppu", "abc")]
+    [InlineData("E20240210", "--strip", "1e39")]
+    [InlineData("E20240210", "--sections", "9-2")]
+    [InlineData("E20240210", "--nope")]
+    [InlineData("--warmingup", "99999999999")]
+    public void Bad_course_names_and_switches_exit_2_with_a_message(params string[] args)
     {
         var (code, output, err) = Run(args);
-        Assert.Equal(1, code);
+        Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.StartsWith("describe-course: ", err);
     }

@@ -13,6 +13,14 @@ public sealed class TimeServerTests : ProgressTest
     public TimeServerTests()
     {
         TimeServer.LocalZone = NineHoursAhead;
+        // The device a few hours behind the server of the answers below.
+        TimeServer.DeviceClock = () => new DateTime(2024, 9, 3, 20, 0, 0, DateTimeKind.Utc);
+    }
+
+    public override void Dispose()
+    {
+        TimeServer.DeviceClock = () => DateTime.UtcNow;
+        base.Dispose();
     }
 
     private TimeServer Asking(string address, float timeout = 2f)
@@ -82,6 +90,22 @@ public sealed class TimeServerTests : ProgressTest
         Assert.Equal([server.GoogleTime], _calls);
     }
 
+    [Theory]
+    [InlineData("Date: Fri, 31 Dec 9999 23:59:59 GMT")]
+    [InlineData("Date: Wed, 01 Jan 1000 00:00:00 GMT")]
+    [InlineData("Date: Thu, 03 Sep 2026 23:30:00 GMT")]
+    public void A_date_far_from_the_device_clock_gives_the_device_clock_with_one_line(string header)
+    {
+        using var web = new DateHeaderServer("200 OK", [header]);
+        var server = Asking(web.Url);
+
+        Assert.True(Pump(() => _calls.Count > 0));
+        Assert.Equal(TimeServer.DeviceNow(), server.GoogleTime);
+        Assert.Single(LogLines, l => l.Contains("[time] warning") && l.Contains("device clock"));
+        // The lobby's countdown and the code checks work from it without overflowing.
+        Assert.Equal(2024, TimeServer.GetNowTime().Year);
+    }
+
     [Fact]
     public void A_new_request_resets_the_time_until_its_answer_and_the_callback_stays_registered()
     {
@@ -99,6 +123,7 @@ public sealed class TimeServerTests : ProgressTest
     [InlineData("address = https://example.test/\ntimeout = 2.5", "https://example.test/", 2.5f, 0)]
     [InlineData("# only a comment\n\n", TimeServerConfig.DefaultAddress, TimeServerConfig.DefaultTimeout, 0)]
     [InlineData("address = ftp://x/\ntimeout = soon\ncolour = red", TimeServerConfig.DefaultAddress, TimeServerConfig.DefaultTimeout, 3)]
+    [InlineData("timeout = 1e9\ntimeout = Infinity\ntimeout = NaN\ntimeout = -1", TimeServerConfig.DefaultAddress, TimeServerConfig.DefaultTimeout, 4)]
     public void The_config_file_sets_address_and_time_limit_and_bad_lines_are_named(string text, string address, float timeout, int warnings)
     {
         var config = TimeServerConfig.Parse(text, "TimeServer.txt");

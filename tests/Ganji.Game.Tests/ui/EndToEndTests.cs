@@ -75,7 +75,7 @@ public sealed class EndToEndTests : GameStartTest
     {
         var script = RunScript.Load(Path.Combine(AppContext.BaseDirectory, "play", "Tutorial.inputs"));
         TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
-        SceneManager.LoadScene(IntroScene.SceneName);
+        IntroScene.Boot();
         var session = new FirstSessionScript(script!);
         var shots = new List<string>();
         foreach (var shot in session.Steps())

@@ -84,7 +84,7 @@ public abstract class GameStartTest : UITest
     {
         // No network time in tests: a refused connection falls back to the device clock at once.
         TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
-        SceneManager.LoadScene(IntroScene.SceneName);
+        IntroScene.Boot();
         BI? bi = null;
         Pump(() => (bi = Manager.m_mainUI as BI) != null && (bi.m_btn_start!.ActiveSelf || bi.LoadError != ""));
         Assert.NotNull(bi);

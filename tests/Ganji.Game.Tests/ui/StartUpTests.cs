@@ -36,7 +36,7 @@ public sealed class StartUpTests : GameStartTest
     {
         SavedPlayer();
         TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
-        SceneManager.LoadScene(IntroScene.SceneName);
+        IntroScene.Boot();
         var shown = new List<string>();
         BI? bi = null;
         Pump(() =>

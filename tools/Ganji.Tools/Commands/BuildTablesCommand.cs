@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Ganji.Engine;
 using Ganji.TableBuilder;
 
@@ -7,27 +8,25 @@ namespace Ganji.Tools.Commands;
 /// Builds the enciphered table files from the editable sources in content/tables. The build runs
 /// this after every compile of a runnable project, into its content/Data/Table.
 /// </summary>
-public sealed class BuildTablesCommand : IToolCommand
+public sealed class BuildTablesCommand : ToolCommand
 {
-    public string Name => "build-tables";
+    private readonly Option<string?> m_source = Switches.Text("--source", "the table sources (default: the repository's content/tables)", "DIR");
+    private readonly Option<string?> m_out = Switches.Text("--out", "where the .bytes files go (default: this tool's content/Data/Table)", "DIR");
 
-    public string Usage => "build-tables [--source DIR] [--out DIR]   table sources (default: the repository's content/tables) to enciphered .bytes files (default: this tool's content/Data/Table)";
+    public override string Name => "build-tables";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "build-tables [--source DIR] [--out DIR]   table sources (default: the repository's content/tables) to enciphered .bytes files (default: this tool's content/Data/Table)";
+
+    protected override void Define(Command command)
     {
-        string? source = null, output = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--source" when i + 1 < args.Length: source = args[++i]; break;
-                case "--out" when i + 1 < args.Length: output = args[++i]; break;
-                default:
-                    stderr.WriteLine($"build-tables: unexpected argument \"{args[i]}\"");
-                    stderr.WriteLine("usage: " + Usage);
-                    return 2;
-            }
-        }
+        command.Options.Add(m_source);
+        command.Options.Add(m_out);
+    }
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var source = parsed.GetValue(m_source);
+        var output = parsed.GetValue(m_out);
         source ??= FindSourceDir();
         if (source == null || !Directory.Exists(source))
         {

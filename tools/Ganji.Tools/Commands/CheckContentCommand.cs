@@ -1,23 +1,30 @@
+using System.CommandLine;
+using Ganji.Game.Core;
 using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;
 
-/// <summary>Loads every table and every template the course generator can reach and lists what is wrong.</summary>
-public sealed class CheckContentCommand : IToolCommand
+/// <summary>
+/// Checks every content file against the build's manifest and its own loader (scenes, templates,
+/// screens, sprite and sound sources, settings), then every table and everything the course
+/// generator can reach, and lists what is wrong.
+/// </summary>
+public sealed class CheckContentCommand : ToolCommand
 {
-    public string Name => "check-content";
 
-    public string Usage => "check-content   every table, reachable record and template, required child and reference of the courses; exits 1 with a list of faults";
+    public override string Name => "check-content";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "check-content   every content file against the build and its loader, every table, reachable record and template, required child and reference of the courses; exits 1 with a list of faults";
+
+    protected override void Define(Command command)
     {
-        if (args.Length > 0)
-        {
-            stderr.WriteLine($"check-content: unexpected argument \"{args[0]}\"");
-            return 2;
-        }
+    }
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
         Application.IsPlaying = false;
-        var faults = CourseContentCheck.Run();
+        var faults = ContentFilesCheck.Run();
+        faults.AddRange(CourseContentCheck.Run());
         foreach (var f in faults) stdout.WriteLine(f);
         stdout.WriteLine(faults.Count == 0 ? "check-content: content is complete" : $"check-content: {faults.Count} fault(s)");
         return faults.Count == 0 ? 0 : 1;

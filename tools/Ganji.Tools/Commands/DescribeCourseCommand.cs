@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Ganji.Game.Core;
 using Ganji.Game.Play;
@@ -10,63 +11,53 @@ namespace Ganji.Tools.Commands;
 /// Builds one course headless and lists its sections: map index, kind, template, x, y, prop
 /// family, prop code and checkpoint number, tab-separated; then the course's coin total.
 /// </summary>
-public sealed class DescribeCourseCommand : IToolCommand
+public sealed class DescribeCourseCommand : ToolCommand
 {
-    public string Name => "describe-course";
+    private readonly CourseSwitches m_course = new();
+    private readonly Option<string?> m_png = Switches.Text("--png", "also draw the course into FILE", "FILE");
+    private readonly Option<int> m_ppu = Switches.Int("--ppu", "picture pixels per world unit (1 to 32)", 1, 32, 8);
+    private readonly Option<float> m_strip = Switches.Float("--strip", "height of one picture strip in units (16 to 10000)", 16f, 10000f, 200f);
+    private readonly Option<string?> m_sections = Switches.Text("--sections", "only the sections FIRST-LAST of the picture", "FIRST-LAST");
 
-    public string Usage => "describe-course CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--png FILE [--ppu N] [--strip UNITS] [--sections FIRST-LAST]]   the sections of a built course, and optionally a picture of it";
+    public override string Name => "describe-course";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "describe-course CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--png FILE [--ppu N] [--strip UNITS] [--sections FIRST-LAST]]   the sections of a built course, and optionally a picture of it";
+
+    protected override void Define(Command command)
     {
-        var mode = E_GAMEMODE.NONE;
+        m_course.AddTo(command);
+        command.Options.Add(m_png);
+        command.Options.Add(m_ppu);
+        command.Options.Add(m_strip);
+        command.Options.Add(m_sections);
+    }
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var request = m_course.Request(parsed, out var error);
+        if (request == null) return Refuse(stderr, error!);
+        var mode = request.Mode;
         var difficulty = E_DIFFICULTY.NONE;
         var date = DateTime.MinValue;
-        var warmingUp = 0;
-        string? png = null;
-        var ppu = 8;
-        var strip = 200f;
-        var from = 0;
-        var to = int.MaxValue;
-        for (var i = 0; i < args.Length; i++)
+        switch (mode)
         {
-            switch (args[i])
-            {
-                case "--daily" when i + 1 < args.Length:
-                    if (RunRequest.Daily(args[++i], out var dailyError) is not { } daily) return Fail(stderr, dailyError!);
-                    date = daily.Date;
-                    mode = E_GAMEMODE.DAILY;
-                    difficulty = E_DIFFICULTY.HARD;
-                    break;
-                case "--warmingup" when i + 1 < args.Length:
-                    if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out warmingUp) || warmingUp < 0)
-                        return Fail(stderr, $"\"{args[i]}\" is not a number of warming-up clears");
-                    mode = E_GAMEMODE.WARMINGUP;
-                    break;
-                case "--tutorial":
-                    mode = E_GAMEMODE.TUTORIAL;
-                    break;
-                case "--png" when i + 1 < args.Length: png = args[++i]; break;
-                case "--ppu" when i + 1 < args.Length:
-                    if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out ppu) || ppu < 1 || ppu > 32) return Fail(stderr, "--ppu takes 1 to 32");
-                    break;
-                case "--sections" when i + 1 < args.Length:
-                    var range = args[++i].Split('-');
-                    if (range.Length != 2 || !int.TryParse(range[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out from) || !int.TryParse(range[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out to) || from > to)
-                        return Fail(stderr, "--sections takes FIRST-LAST map indexes");
-                    break;
-                case "--strip" when i + 1 < args.Length:
-                    if (!float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out strip) || strip < 16) return Fail(stderr, "--strip takes a height of 16 units or more");
-                    break;
-                default:
-                    if (args[i].StartsWith("--", StringComparison.Ordinal) || mode != E_GAMEMODE.NONE) return Fail(stderr, $"unexpected argument \"{args[i]}\"");
-                    if (RunRequest.Challenge(args[i], out var codeError) == null) return Fail(stderr, codeError!);
-                    OutGameDB.TryReadCode(args[i], out difficulty, out date);
-                    mode = E_GAMEMODE.CHALLENGE;
-                    break;
-            }
+            case E_GAMEMODE.CHALLENGE: OutGameDB.TryReadCode(request.Code, out difficulty, out date); break;
+            case E_GAMEMODE.DAILY: (difficulty, date) = (E_DIFFICULTY.HARD, request.Date); break;
         }
-        if (mode == E_GAMEMODE.NONE) return Fail(stderr, "name a course");
+        var warmingUp = request.WarmingUpClears ?? 0;
+        var png = parsed.GetValue(m_png);
+        var ppu = parsed.GetValue(m_ppu);
+        var strip = parsed.GetValue(m_strip);
+        int from = 0, to = int.MaxValue;
+        if (parsed.GetValue(m_sections) is { } sectionRange)
+        {
+            var range = sectionRange.Split('-');
+            if (range.Length != 2 || !int.TryParse(range[0], NumberStyles.None, CultureInfo.InvariantCulture, out from)
+                || !int.TryParse(range[1], NumberStyles.None, CultureInfo.InvariantCulture, out to) || from > to)
+                return Refuse(stderr, $"--sections takes FIRST-LAST map indexes, not \"{sectionRange}\"");
+        }
 
+        WarnAboutEditedContent();
         GameContent.Register();
         try
         {

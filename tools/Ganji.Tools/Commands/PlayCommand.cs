@@ -1,67 +1,73 @@
+using System.CommandLine;
 using System.Globalization;
 using Ganji.Game.Play;
-using Ganji.Game.Progress;
 using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;
 
 /// <summary>
-/// Plays one course headless with a script of timed presses and prints the outcome on its last
-/// line. Runs in a throwaway data folder with every difficulty open, so it neither needs nor
-/// touches the player's progress.
+/// Plays one course headless with a script of timed presses (or a replay, which names its course)
+/// and prints the outcome on its last line; --record writes what was pressed as a replay. Runs in
+/// a world of its own with a throwaway data folder and every difficulty open, so it neither needs
+/// nor touches the player's progress.
 /// </summary>
-public sealed class PlayCommand : IToolCommand
+public sealed class PlayCommand : ToolCommand
 {
-    public string Name => "play";
+    private readonly CourseSwitches m_course = new();
+    private readonly Option<string?> m_inputs = Switches.Text("--inputs", "timed presses to play (frame:jump|dash lines)", "FILE");
+    private readonly Option<float> m_maxSeconds = Switches.Float("--max-seconds", "stop the run after this many seconds of play (1 to 86400)", 1f, 86400f, HeadlessRun.DEFAULT_MAX_SECONDS);
+    private readonly Option<int> m_trace = Switches.Int("--trace", "every N frames, the position and counters on standard error", 0, 1_000_000, 0);
+    private readonly Option<string?> m_record = Switches.Text("--record-bot", "let the climbing bot play and write its presses to FILE", "FILE");
+    private readonly Option<int> m_botSeed = Switches.Int("--bot-seed", "the climbing bot's seed", 0, int.MaxValue, 1);
+    private readonly Option<string?> m_saveReplay = Switches.Text("--record", "write the run as a replay (course, content version, every press) to FILE", "FILE");
+    private readonly Option<string?> m_replay = Switches.Text("--replay", "play a replay: its course, its presses; one of other content is refused", "FILE");
 
-    public string Usage => "play CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--inputs FILE] [--max-seconds N] [--trace FRAMES]   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
+    public override string Name => "play";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "play (CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial) [--inputs FILE] [--record FILE] [--max-seconds N] [--trace FRAMES] [--record-bot FILE [--bot-seed N]] | play --replay FILE   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
+
+    protected override void Define(Command command)
     {
-        RunRequest? request = null;
-        string? inputs = null;
-        var maxSeconds = HeadlessRun.DEFAULT_MAX_SECONDS;
-        var trace = 0;
-        string? record = null;
-        var botSeed = 1;
-        string? error = null;
-        for (var i = 0; i < args.Length && error == null; i++)
-        {
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (args[i])
-            {
-                case "--daily": request = RunRequest.Daily(Next() ?? "", out error); break;
-                case "--warmingup": request = RunRequest.WarmingUp(Next() ?? "", out error); break;
-                case "--tutorial": request = RunRequest.Tutorial(); break;
-                case "--inputs":
-                    inputs = Next();
-                    if (inputs == null) error = "--inputs needs a file";
-                    break;
-                case "--trace":
-                    var t = Next();
-                    if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out trace) || trace < 1) error = $"--trace needs a number of frames, not \"{t}\"";
-                    break;
-                case "--record-bot":
-                    record = Next();
-                    if (record == null) error = "--record-bot needs a file";
-                    break;
-                case "--bot-seed":
-                    botSeed = int.Parse(Next() ?? "1", CultureInfo.InvariantCulture);
-                    break;
-                case "--max-seconds":
-                    var s = Next();
-                    if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out maxSeconds) || !(maxSeconds > 0)) error = $"--max-seconds needs a number of seconds above 0, not \"{s}\"";
-                    break;
-                default:
-                    if (args[i].StartsWith("--", StringComparison.Ordinal) || request != null) error = $"unexpected argument \"{args[i]}\"";
-                    else request = RunRequest.Challenge(args[i], out error);
-                    break;
-            }
-        }
-        if (error == null && request == null) error = "name a course";
-        if (error != null) return Fail(stderr, error);
+        m_course.AddTo(command);
+        command.Options.Add(m_inputs);
+        command.Options.Add(m_maxSeconds);
+        command.Options.Add(m_trace);
+        command.Options.Add(m_record);
+        command.Options.Add(m_botSeed);
+        command.Options.Add(m_saveReplay);
+        command.Options.Add(m_replay);
+    }
 
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var inputs = parsed.GetValue(m_inputs);
+        var maxSeconds = parsed.GetValue(m_maxSeconds);
+        var trace = parsed.GetValue(m_trace);
+        var record = parsed.GetValue(m_record);
+        var botSeed = parsed.GetValue(m_botSeed);
+        var saveReplay = parsed.GetValue(m_saveReplay);
+        var replayFile = parsed.GetValue(m_replay);
+
+        RunRequest request;
         var script = RunScript.Empty;
+        if (replayFile != null)
+        {
+            if (m_course.Named(parsed) || inputs != null || record != null) return Refuse(stderr, "a replay names its course and presses: give no course, --inputs or --record-bot with --replay");
+            var replay = Replay.Load(replayFile, out var loadError);
+            if (replay == null) return Fail(stderr, loadError!);
+            var content = ContentVersion.Current;
+            if (replay.Content != content) return Fail(stderr, $"{replayFile} was recorded on content {replay.Content}; this game's content is {content}, on which it would not play the same");
+            request = replay.Request;
+            script = replay.Script;
+        }
+        else
+        {
+            var named = m_course.Request(parsed, out var error);
+            if (named == null) return Refuse(stderr, error!);
+            request = named;
+        }
+
+        WarnAboutEditedContent();
         if (inputs != null)
         {
             try
@@ -74,42 +80,27 @@ public sealed class PlayCommand : IToolCommand
             }
         }
 
-        var home = Directory.CreateTempSubdirectory("ganji-play").FullName;
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, home);
-        try
+        var bot = record == null ? null : new ClimbingBot(botSeed);
+        var outcome = IsolatedRun.Play(request, script, out var refusal, maxSeconds, frame =>
         {
-            var prepared = RunStart.PrepareGame();
-            if (prepared != null) return Fail(stderr, prepared);
-            var outGame = OutGameDB.GetInstance()!;
-            outGame.IsUnlockNormalDifficulty = outGame.IsUnlockHardDifficulty = outGame.IsUnlockDailyMode = true;
-            var chosen = RunStart.ChooseRun(request!);
-            if (chosen != null) return Fail(stderr, chosen);
-            var bot = record == null ? null : new ClimbingBot(botSeed);
-            var outcome = HeadlessRun.Play(script, maxSeconds, frame =>
-            {
-                if (trace > 0) Trace(frame, trace, stderr);
-                bot?.AfterFrame(frame);
-            });
-            if (bot != null && record != null) File.WriteAllText(record, bot.Script());
-            if (outcome == null) return Fail(stderr, "the play scene could not be opened");
-            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{request}: {outcome.Frames} frames, coins {outcome.Coins} of {outcome.TotalCoins}, last checkpoint {outcome.CheckPointIndex}"));
-            stdout.WriteLine(outcome.ToString());
-            return 0;
-        }
-        finally
+            if (trace > 0) Trace(frame, trace, stderr);
+            bot?.AfterFrame(frame);
+        });
+        if (bot != null && record != null) File.WriteAllText(record, bot.Script());
+        if (outcome == null) return Fail(stderr, refusal ?? "the run could not start");
+        if (saveReplay != null)
         {
-            GameWorld.Reset();
-            try
-            {
-                Directory.Delete(home, true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
+            var pressed = bot == null ? script : RunScript.Parse(RunScriptText(script) + bot.Script(), "the run's presses");
+            File.WriteAllText(saveReplay, new Replay(request, ContentVersion.Current, pressed).ToText());
         }
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{request}: {outcome.Frames} frames, coins {outcome.Coins} of {outcome.TotalCoins}, last checkpoint {outcome.CheckPointIndex}"));
+        stdout.WriteLine(outcome.ToString());
+        return 0;
     }
+
+    private static string RunScriptText(RunScript script) =>
+        string.Concat(script.Presses.Select(p => p.Frame.ToString(CultureInfo.InvariantCulture) + (p.Dash ? " dash\n" : " jump\n")));
 
     /// <summary>Every n frames: frame, character position and the record's counters, for writing scripts.</summary>
     private static void Trace(int frame, int every, TextWriter stderr)

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Ganji.Engine;
 using Ganji.Engine.Audio;
@@ -5,23 +6,28 @@ using Ganji.Engine.Audio;
 namespace Ganji.Tools.Commands;
 
 /// <summary>Renders sound sources to WAV files, to listen to them or measure them (sox stat).</summary>
-public sealed class RenderSoundCommand : IToolCommand
+public sealed class RenderSoundCommand : ToolCommand
 {
-    public string Name => "render-sound";
+    public override string Name => "render-sound";
 
-    public string Usage => "render-sound OUTDIR [FILE.sfx|FILE.song …]   (no files: everything under content/Data/Sound)";
+    public override string Usage => "render-sound OUTDIR [FILE.sfx|FILE.song …]   (no files: everything under content/Data/Sound)";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    private readonly Argument<string> m_outDir = new("OUTDIR") { Description = "where the WAV files go" };
+    private readonly Argument<string[]> m_files = new("FILE") { Description = "sound sources (.sfx, .song); none: every one of the content", Arity = ArgumentArity.ZeroOrMore };
+
+    protected override void Define(Command command)
     {
-        if (args.Length == 0)
-        {
-            stderr.WriteLine("usage: " + Usage);
-            return 2;
-        }
-        var outDir = args[0];
+        command.Arguments.Add(m_outDir);
+        command.Arguments.Add(m_files);
+    }
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var outDir = parsed.GetValue(m_outDir)!;
+        var given = parsed.GetValue(m_files) ?? [];
         Directory.CreateDirectory(outDir);
-        var files = args.Length > 1
-            ? args[1..]
+        var files = given.Length > 0
+            ? given
             : Directory.EnumerateFiles(Path.Combine(ResourceStore.Root, "Data", "Sound"), "*", SearchOption.AllDirectories)
                 .Where(f => f.EndsWith(".sfx", StringComparison.Ordinal) || f.EndsWith(".song", StringComparison.Ordinal))
                 .Order(StringComparer.Ordinal).ToArray();

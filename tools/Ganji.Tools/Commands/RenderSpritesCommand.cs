@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Ganji.Engine;
 using Ganji.Game.Art;
 
@@ -7,25 +8,24 @@ namespace Ganji.Tools;
 /// Writes every sprite sheet under Data/Sprites as a PNG (scaled up for viewing), one labelled
 /// contact sheet of all frames, and a test room per element drawn from the tile sets.
 /// </summary>
-public sealed class RenderSpritesCommand : IToolCommand
+public sealed class RenderSpritesCommand : ToolCommand
 {
-    public string Name => "render-sprites";
-    public string Usage => "render-sprites OUTDIR [--scale N]   every sprite sheet as PNG, a contact sheet and element test rooms";
+    public override string Name => "render-sprites";
+    public override string Usage => "render-sprites OUTDIR [--scale N]   every sprite sheet as PNG, a contact sheet and element test rooms";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    private readonly Argument<string> m_outDir = new("OUTDIR") { Description = "where the pictures go" };
+    private readonly Option<int> m_scale = Switches.Int("--scale", "pixels per sprite pixel (1 to 16)", 1, 16, 4);
+
+    protected override void Define(Command command)
     {
-        if (args.Length < 1)
-        {
-            stderr.WriteLine("usage: " + Usage);
-            return 2;
-        }
-        var outDir = args[0];
-        var scale = 4;
-        if (args.Length >= 3 && args[1] == "--scale" && (!int.TryParse(args[2], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out scale) || scale < 1 || scale > 16))
-        {
-            stderr.WriteLine("render-sprites: --scale needs a whole number from 1 to 16");
-            return 2;
-        }
+        command.Arguments.Add(m_outDir);
+        command.Options.Add(m_scale);
+    }
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var outDir = parsed.GetValue(m_outDir)!;
+        var scale = parsed.GetValue(m_scale);
         Directory.CreateDirectory(outDir);
         var failures = new List<string>();
         void Sink(string line) => failures.Add(line);

@@ -1,18 +1,24 @@
+using System.CommandLine;
 using System.Globalization;
 using Ganji.Engine;
 
 namespace Ganji.Tools;
 
 /// <summary>Shows the save file as it is on disk, without changing anything (a damaged file is not moved aside).</summary>
-public sealed class SaveInfoCommand : IToolCommand
+public sealed class SaveInfoCommand : ToolCommand
 {
-    public string Name => "save-info";
+    private readonly Argument<string?> m_file = new("FILE") { Description = "a save file (default: the one in the data folder)", Arity = ArgumentArity.ZeroOrOne };
 
-    public string Usage => "save-info [FILE]   path, size and every key of the save file (default: the one in the data folder)";
+    public override string Name => "save-info";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "save-info [FILE]   path, size and every key of the save file (default: the one in the data folder)";
+
+    protected override void Define(Command command) => command.Arguments.Add(m_file);
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
-        var path = args.Length > 0 ? Path.GetFullPath(args[0]) : new FileKeyValueStore(DataFolder.Path).FilePath;
+        var file = parsed.GetValue(m_file);
+        var path = file != null ? Path.GetFullPath(file) : new FileKeyValueStore(DataFolder.Path).FilePath;
         stdout.WriteLine($"path: {path}");
         if (!File.Exists(path))
         {

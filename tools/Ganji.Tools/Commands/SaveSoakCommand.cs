@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Ganji.Engine;
@@ -10,20 +11,27 @@ namespace Ganji.Tools;
 /// kill at any moment: each round prints the next "WarmingUpClearCount" and then saves it, so
 /// the file always holds the last number printed or the one before.
 /// </summary>
-public sealed class SaveSoakCommand : IToolCommand
+public sealed class SaveSoakCommand : ToolCommand
 {
-    public string Name => "save-soak";
+    private readonly Option<float> m_seconds = new("--seconds") { Description = "how long to save (0 to 86400 seconds)", Required = true, CustomParser = r => SecondsOf(r), HelpName = "N" };
 
-    public string Usage => "save-soak --seconds N   save WarmingUpClearCount+1 over and over for N seconds, printing each number";
+    public override string Name => "save-soak";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "save-soak --seconds N   save WarmingUpClearCount+1 over and over for N seconds, printing each number";
+
+    protected override void Define(Command command) => command.Options.Add(m_seconds);
+
+    private static float SecondsOf(System.CommandLine.Parsing.ArgumentResult r)
     {
-        if (args.Length != 2 || args[0] != "--seconds"
-            || !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
-        {
-            stderr.WriteLine($"usage: {Usage}");
-            return 2;
-        }
+        var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0f && v <= 86400f) return v;
+        r.AddError($"--seconds takes a number from 0 to 86400, not \"{token}\"");
+        return 0f;
+    }
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var seconds = parsed.GetValue(m_seconds);
         var options = OptionManager.GetInstance()!;
         options.Init();
         options.LoadSavedInfo();

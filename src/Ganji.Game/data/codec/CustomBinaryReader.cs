@@ -11,6 +11,9 @@ namespace Ganji.Game.Data.Codec;
 /// </summary>
 public sealed class CustomBinaryReader : IDisposable
 {
+    // The writer only ever writes well-formed UTF-8: anything else is a damaged file, not a text.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private byte[] m_data;
     private int m_position;
 
@@ -50,8 +53,16 @@ public sealed class CustomBinaryReader : IDisposable
         var count = ReadInt16();
         if (count < 0) throw new InvalidDataException($"negative string length {count} at byte {m_position - 2}");
         if (count == 0) return string.Empty;
+        var start = m_position;
         var span = Take(count);
-        return Encoding.UTF8.GetString(span);
+        try
+        {
+            return StrictUtf8.GetString(span);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new InvalidDataException($"a string of {count} bytes at byte {start} is not UTF-8");
+        }
     }
 
     /// <summary>A fixed-width slot: the string, then padding up to <paramref name="totalLength"/> bytes (the 2 count bytes excluded).</summary>

@@ -32,9 +32,9 @@ public class BasicTable : ILoad
     public virtual string GetFileName() => m_fileName;
 
     /// <summary>
-    /// A missing file leaves the table empty and not loaded. A file that does not decipher or is cut
-    /// short throws <see cref="TableLoadException"/> naming the file, and the table is left empty:
-    /// never half a table.
+    /// A missing file leaves the table empty and not loaded. A file that does not decipher, is cut
+    /// short, has a header that is not this table's record layout or holds a damaged row throws
+    /// <see cref="TableLoadException"/> naming the file, and the table is left empty: never half a table.
     /// </summary>
     public virtual void Load()
     {
@@ -51,7 +51,7 @@ public class BasicTable : ILoad
             var path = StringUTIL.Format(TABLE_PATH, m_fileName);
             try
             {
-                using var reader = TableReader.ToReader(bytes);
+                using var reader = TableReader.ToReader(bytes, RecordLayout);
                 Load(reader);
             }
             catch (Exception e) when (e is not OutOfMemoryException)

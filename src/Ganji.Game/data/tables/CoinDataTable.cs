@@ -40,4 +40,6 @@ public class CoinDataTable : AutoBasicTable<CoinData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(CoinData row) => RowRules.First(RowRules.OneOf("code", row.code, CoinData.CODE_EASY, CoinData.CODE_NORMAL, CoinData.CODE_HARD), RowRules.Range("floor", row.floor, 0, 9999), RowRules.Range("coinCount", row.coinCount, 0, int.MaxValue));
 }

@@ -23,4 +23,6 @@ public class ConstantDataTable : AutoBasicTable<ConstantData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(ConstantData row) => RowRules.Range("code", row.code, 40000, 49999);
 }

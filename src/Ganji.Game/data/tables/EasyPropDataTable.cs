@@ -23,4 +23,6 @@ public class EasyPropDataTable : AutoBasicTable<EasyPropData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(EasyPropData row) => PropSetRows.Check(row.code, row.attribute, row.name);
 }

@@ -23,4 +23,6 @@ public class FoolPropDataTable : AutoBasicTable<FoolPropData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(FoolPropData row) => PropSetRows.Check(row.code, row.attribute, row.name);
 }

@@ -39,4 +39,6 @@ public class LanguageTable : AutoBasicTable<LanguageData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(LanguageData row) => RowRules.Range("code", row.code, 900000, 999999);
 }

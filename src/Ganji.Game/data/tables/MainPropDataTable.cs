@@ -23,4 +23,6 @@ public class MainPropDataTable : AutoBasicTable<MainPropData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(MainPropData row) => PropSetRows.Check(row.code, row.attribute, row.name);
 }

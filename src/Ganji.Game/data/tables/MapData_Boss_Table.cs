@@ -23,4 +23,6 @@ public class MapData_Boss_Table : AutoBasicTable<MapData_BossData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(MapData_BossData row) => SectionRows.Check(row.code, MapData_BossData.CODE_BASE, row.attribute, row.width, row.height, row.name, row.sub_width, row.sub_height, row.sub_name);
 }

@@ -23,4 +23,6 @@ public class MapData_CheckPoint_Table : AutoBasicTable<MapData_CheckPointData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(MapData_CheckPointData row) => RowRules.First(RowRules.OneOf("code", row.code, MapData_CheckPointData.CODE_1, MapData_CheckPointData.CODE_2), RowRules.Positive("width", row.width), RowRules.Positive("height", row.height), RowRules.OneOf("dir_x", row.dir_x, -1, 1), RowRules.Name("name", row.name));
 }

@@ -23,4 +23,6 @@ public class MapData_Main_Table : AutoBasicTable<MapData_MainData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(MapData_MainData row) => RowRules.First(RowRules.Range("code", row.code, MapData_MainData.CODE_BASE, MapData_MainData.CODE_BASE + 22), RowRules.Range("attribute", row.attribute, 0, 5), RowRules.Positive("width", row.width), RowRules.Positive("height", row.height), RowRules.Name("name", row.name), RowRules.Positive("sub_width", row.sub_width), RowRules.Positive("sub_height", row.sub_height), RowRules.Name("sub_name", row.sub_name));
 }

@@ -23,4 +23,6 @@ public class MapData_Road_Table : AutoBasicTable<MapData_RoadData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(MapData_RoadData row) => RowRules.First(RowRules.Positive("code", row.code), RowRules.Range("directionType", row.directionType, 0, 99999), RowRules.Positive("width", row.width), RowRules.Positive("height", row.height), RowRules.Name("name", row.name));
 }

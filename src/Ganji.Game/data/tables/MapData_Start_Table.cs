@@ -23,4 +23,6 @@ public class MapData_Start_Table : AutoBasicTable<MapData_StartData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(MapData_StartData row) => SectionRows.Check(row.code, MapData_StartData.CODE_BASE, row.attribute, row.width, row.height, row.name, row.sub_width, row.sub_height, row.sub_name);
 }

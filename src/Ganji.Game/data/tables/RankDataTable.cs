@@ -39,4 +39,18 @@ public class RankDataTable : AutoBasicTable<RankData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(RankData row) => RowRules.First(RowRules.Range("rank", row.rank, (int)E_RANK.S, (int)E_RANK.F), RowRules.Name("name", row.name));
+
+    /// <summary>Rank numbers 1 … N, each once, with falling thresholds: the lookup walks them in that order.</summary>
+    protected override string? CheckRows(IReadOnlyList<RankData> rows)
+    {
+        var sorted = rows.OrderBy(r => r.rank).ToList();
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            if (sorted[i].rank != i + 1) return $"rank numbers are not 1 … {rows.Count} without gaps";
+            if (i > 0 && sorted[i].value >= sorted[i - 1].value) return $"rank {sorted[i].rank} needs less than rank {sorted[i - 1].rank}'s {sorted[i - 1].value}";
+        }
+        return null;
+    }
 }

@@ -23,4 +23,6 @@ public class RestPropDataTable : AutoBasicTable<RestPropData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(RestPropData row) => PropSetRows.Check(row.code, row.attribute, row.name);
 }

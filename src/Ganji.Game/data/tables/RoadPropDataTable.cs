@@ -28,4 +28,6 @@ public class RoadPropDataTable : AutoBasicTable<RoadPropData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(RoadPropData row) => RowRules.First(RowRules.Range("code", row.code, RoadPropData.CODE_BASE + 1, RoadPropData.CODE_BASE + 99999), RowRules.Range("type", row.type, 0, 99999), RowRules.Name("name", row.name));
 }

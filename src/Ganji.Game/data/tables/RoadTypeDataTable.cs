@@ -23,4 +23,11 @@ public class RoadTypeDataTable : AutoBasicTable<RoadTypeData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(RoadTypeData row) => RowRules.First(RowRules.Range("code", row.code, RoadTypeData.CODE_BASE, RoadTypeData.CODE_BASE + 99998), CheckSlot(row.roadData[0], 0), CheckSlot(row.roadData[1], 1));
+
+    private static string? CheckSlot(RoadData slot, int i) => RowRules.First(
+        RowRules.Range($"roadData[{i}].code", slot.code, 0, int.MaxValue),
+        RowRules.Range($"roadData[{i}].dir_x", slot.dir_x, -1, 1),
+        RowRules.Range($"roadData[{i}].dir_y", slot.dir_y, -1, 1));
 }

@@ -23,4 +23,6 @@ public class SimplePropDataTable : AutoBasicTable<SimplePropData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(SimplePropData row) => PropSetRows.Check(row.code, row.attribute, row.name);
 }

@@ -28,4 +28,6 @@ public class SoundDataTable : AutoBasicTable<SoundData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(SoundData row) => RowRules.First(RowRules.OneOf("code", row.code, SoundData.CODE_FX, SoundData.CODE_BGM), RowRules.Name("path", row.path), RowRules.Name("name", row.name));
 }

@@ -23,4 +23,6 @@ public class SubPropDataTable : AutoBasicTable<SubPropData>
         base.ResetContents();
         m_dicData.Clear();
     }
+
+    protected override string? CheckRow(SubPropData row) => PropSetRows.Check(row.code, row.attribute, row.name);
 }
