@@ -12,7 +12,7 @@ namespace Ganji.Bench;
 /// the run setup does: every section and prop set instantiated, section components and prop groups
 /// initialised, coins counted. The templates are parsed once beforehand (the first run of a session
 /// pays for parsing); each operation first clears the world of the previous course. DAILY is the
-/// largest course (6 hard pillars, 61 sections); target: at most 30 ms.
+/// largest course (6 hard pillars, 61 sections); target: at most 15 ms.
 /// "dotnet run -c Release --project bench/Ganji.Bench -- --filter *CourseBenchmarks* --job short"
 /// </summary>
 [MemoryDiagnoser]

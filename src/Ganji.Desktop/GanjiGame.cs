@@ -22,6 +22,13 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 {
     private const float FrameSeconds = 1f / 60f;
 
+    /// <summary>
+    /// A frame whose update or draw takes longer than this (start-up work, a load, the first
+    /// draw's uploads) is a stall: it is never caught up by running the missed updates back to
+    /// back before the next draw; the game goes on from now. Shorter overruns are caught up.
+    /// </summary>
+    private const double StallSeconds = 2.0 / 60.0;
+
     /// <summary>The first frames upload textures and glyphs; figures are about the steady state after them.</summary>
     private const int WarmUpFrames = 10;
 
@@ -29,6 +36,12 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly HashSet<Key> _held = new();
     private readonly Stopwatch _drawClock = new();
+    private readonly Stopwatch _updateClock = new();
+    private readonly FrameFigures _figures = new();
+    private double _updateMs;
+    private Ganji.Sim.RunScript? _runScript;
+    private Ganji.Sim.ScriptedPlayer? _player;
+    private int _finishedAt;
     private SceneRenderer? _renderer;
     private FontService? _fonts;
     private int _framesRun;
@@ -90,6 +103,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             Log.Info("host", $"quitting after {_framesRun} frames");
             if (!Application.IsQuitting) GameWorld.NotifyQuit();
+            // Saves still on their way to the disk finish before the window goes.
+            SaveWriter.Flush();
         };
     }
 
@@ -159,17 +174,33 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void BeginRun()
+    {
+        base.BeginRun();
+        // The time spent opening the window and loading is not owed to the first frames.
+        ResetElapsedTime();
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        _updateClock.Restart();
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
         QueueScriptedPresses();
+        if (_player == null && _runScript != null && Ganji.Game.Play.InGameSetting.m_inGameMGR != null) _player = new Ganji.Sim.ScriptedPlayer(_runScript);
+        _player?.BeforeFrame();
         GameWorld.Frame(FrameSeconds);
+        _player?.AfterFrame();
         _framesRun++;
         _runWatch?.LogWhenFinished(_framesRun);
         _session?.AfterFrame();
+        if (_player is { Finished: true } && _finishedAt == 0) _finishedAt = _framesRun;
+        // A scripted run ends a second after its finish, so the result popup is drawn too.
+        if (_finishedAt > 0 && _framesRun >= _finishedAt + 60) Exit();
         if (Application.QuitRequested || _signalled) Exit();
         base.Update(gameTime);
+        _updateMs += _updateClock.Elapsed.TotalMilliseconds;
+        if (_updateClock.Elapsed.TotalSeconds > StallSeconds) ResetElapsedTime();
     }
 
     /// <summary>
@@ -185,6 +216,20 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             ExitCode = 2;
             Exit();
             return;
+        }
+        if (_options.RunInputs != null)
+        {
+            try
+            {
+                _runScript = Ganji.Sim.RunScript.Parse(File.ReadAllText(_options.RunInputs), _options.RunInputs);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Log.Error("run", e.Message);
+                ExitCode = 2;
+                Exit();
+                return;
+            }
         }
         Log.Info("run", $"starting {request}");
         _runWatch = new RunWatch();
@@ -247,8 +292,12 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _drawClock.Stop();
-        if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
         var ms = _drawClock.Elapsed.TotalMilliseconds;
+        var work = _updateMs + ms;
+        _updateMs = 0;
+        if (ms > StallSeconds * 1000) ResetElapsedTime();
+        if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
+        _figures.Add(work, ms);
         _drawMsTotal += ms;
         _drawMsMax = Math.Max(_drawMsMax, ms);
         _drawSamples++;
@@ -257,7 +306,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        if (_options.Perf && _drawSamples > 0) ReportPerf();
+        if (_options.Perf && _drawSamples > 0)
+        {
+            ReportPerf();
+            Log.Info("perf", _figures.Summary());
+        }
         _renderer?.Dispose();
         _fonts?.Dispose();
         foreach (var r in _signals) r.Dispose();

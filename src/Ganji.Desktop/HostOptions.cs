@@ -16,13 +16,13 @@ public sealed class HostOptions
     /// <summary>Forced window size in pixels (for 1080x1920 checks).</summary>
     public (int Width, int Height)? Size { get; private set; }
 
-    /// <summary>Adds a few hundred moving sprites and logs draw times.</summary>
+    /// <summary>Logs frame and draw times and peak memory; on the test card (the default) it adds a few hundred moving sprites.</summary>
     public bool Perf { get; private set; }
 
     /// <summary>Plays a looping tone and overlapping blips, so a check can record what the sound output does.</summary>
     public bool SoundCheck { get; private set; }
 
-    /// <summary>Shows the host's test card (sprites, texts, a panel) instead of the game; --perf and --sound-check imply it.</summary>
+    /// <summary>Shows the host's test card (sprites, texts, a panel) instead of the game; --sound-check implies it, and --perf when nothing else is chosen.</summary>
     public bool TestCard { get; private set; }
 
     /// <summary>Shows every sprite, animation and sound instead of the game.</summary>
@@ -49,6 +49,9 @@ public sealed class HostOptions
     /// <summary>Plays the first session by taps (the tutorial from this script file) and pictures each screen into <see cref="ShotsFolder"/>.</summary>
     public string? SessionScript { get; private set; }
 
+    /// <summary>With a run: presses to make, as a headless run's script (frame 1 is the first frame of play); the window quits after the finish.</summary>
+    public string? RunInputs { get; private set; }
+
     /// <summary>Where --e2e-script writes its pictures; null = none.</summary>
     public string? ShotsFolder { get; private set; }
 
@@ -58,7 +61,7 @@ public sealed class HostOptions
     public const int MaxFrames = 1_000_000;
     public const int MaxPage = 100;
 
-    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial [--run-inputs FILE] | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -135,6 +138,10 @@ public sealed class HostOptions
                     o.SessionScript = Next();
                     if (string.IsNullOrEmpty(o.SessionScript)) error = "--e2e-script needs the tutorial's input script";
                     break;
+                case "--run-inputs":
+                    o.RunInputs = Next();
+                    if (string.IsNullOrEmpty(o.RunInputs)) error = "--run-inputs needs a script file";
+                    break;
                 case "--shots":
                     o.ShotsFolder = Next();
                     if (string.IsNullOrEmpty(o.ShotsFolder)) error = "--shots needs a folder";
@@ -150,7 +157,10 @@ public sealed class HostOptions
             if (error != null) return null;
         }
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 1;
-        if (o.Perf || o.SoundCheck) o.TestCard = true;
+        if (o.RunInputs != null && o.Run == null) error = "--run-inputs needs a run (--code, --daily, --warmingup or --tutorial)";
+        if (error != null) return null;
+        var chosen = o.Run != null || o.SessionScript != null || o.TestRoom || o.Gallery || o.Screen != null;
+        if ((o.Perf && !chosen) || o.SoundCheck) o.TestCard = true;
         return o;
     }
 

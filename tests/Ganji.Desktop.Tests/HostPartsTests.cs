@@ -26,6 +26,18 @@ public class HostPartsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--daily", "2024-09-04 08:30", "--perf", "--run-inputs", "bot.inputs" }, false)]
+    [InlineData(new[] { "--test-room", "--perf" }, false)]
+    [InlineData(new[] { "--perf" }, true)]
+    public void Perf_measures_the_chosen_scene_and_the_test_card_only_when_none_is_chosen(string[] args, bool testCard)
+    {
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Perf);
+        Assert.Equal(testCard, o.TestCard);
+    }
+
+    [Theory]
     [InlineData(new[] { "--frames" }, "--frames")]
     [InlineData(new[] { "--frames", "0" }, "--frames")]
     [InlineData(new[] { "--frames", "ten" }, "--frames")]
@@ -37,6 +49,8 @@ public class HostPartsTests
     [InlineData(new[] { "--screen", "InGameMainUI", "--lang", "FR" }, "--lang")]
     [InlineData(new[] { "--screen", "InGameMainUI", "--lang", "1" }, "--lang")]
     [InlineData(new[] { "--inputs" }, "--inputs")]
+    [InlineData(new[] { "--run-inputs" }, "--run-inputs")]
+    [InlineData(new[] { "--run-inputs", "bot.inputs" }, "--run-inputs")]
     [InlineData(new[] { "--inputs", "30:fly" }, "30:fly")]
     [InlineData(new[] { "--inputs", "0:jump" }, "0:jump")]
     [InlineData(new[] { "--inputs", "jump" }, "jump")]

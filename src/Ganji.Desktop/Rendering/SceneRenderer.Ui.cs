@@ -82,6 +82,8 @@ internal sealed partial class SceneRenderer
             {
                 if (comps[i] is not Graphic { Enabled: true } g) continue;
                 var c = g.Color;
+                // Nothing is drawn that would not change a pixel (a faded-out flash over the whole screen).
+                if (Invisible(c.A * alpha) && (g is not UIText t || Invisible(t.OutlineColor.A * alpha))) continue;
                 var colour = Premultiplied(c with { A = c.A * alpha });
                 var screen = ToScreen(rt.CanvasRect, canvas);
                 if (screen.W <= 0 || screen.H <= 0) continue;
@@ -106,6 +108,9 @@ internal sealed partial class SceneRenderer
         for (var i = 0; i < children.Count; i++) drawn += DrawUiNode(children[i].GameObject, canvas, alpha, isRoot: false);
         return drawn;
     }
+
+    /// <summary>Less than half a step of an 8-bit channel: the pixel would not change.</summary>
+    private static bool Invisible(float alpha) => alpha < 0.5f / 255f;
 
     /// <summary>Canvas units (lower-left origin) to window pixels (top-left origin).</summary>
     private static (float X, float Y, float W, float H) ToScreen(Rect r, Canvas canvas)

@@ -91,7 +91,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (!c.Enabled) continue;
             if (c is SpriteRenderer sr)
             {
-                if (sr.Sprite != null) Add(c, Kind.Sprite, sr.SortingLayer, sr.SortingOrder);
+                if (sr.Sprite != null && sr.Color.A >= 0.5f / 255f) Add(c, Kind.Sprite, sr.SortingLayer, sr.SortingOrder);
             }
             else if (c is TextMesh tm)
             {

@@ -6,11 +6,13 @@ namespace Ganji.Desktop.Sound;
 /// <summary>
 /// Sound out through MonoGame (OpenAL). Each clip becomes one SoundEffect, kept in the clip's
 /// host handle; one-shots overlap up to <see cref="MaxOneShots"/> voices (the oldest stops
-/// first); looping voices are looped instances, which OpenAL plays without a gap.
+/// first); looping voices are looped instances, which OpenAL plays without a gap. Clips of
+/// <see cref="StreamSeconds"/> or longer (the music) are streamed instead (<see cref="MusicStream"/>).
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
     public const int MaxOneShots = 24;
+    public const float StreamSeconds = 5f;
 
     private readonly List<SoundEffectInstance> _oneShots = new(MaxOneShots);
 
@@ -62,6 +64,18 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
 
     public object? Start(AudioClip clip, float volume, bool loop)
     {
+        if (clip.Length >= StreamSeconds)
+        {
+            try
+            {
+                return new MusicStream(clip, volume, loop);
+            }
+            catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or ArgumentException)
+            {
+                Log.Warn("sound", $"cannot play \"{clip.Name}\": {e.Message}");
+                return null;
+            }
+        }
         var effect = EffectOf(clip);
         if (effect == null) return null;
         try
@@ -81,17 +95,23 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
 
     public void SetVolume(object voice, float volume)
     {
-        if (voice is SoundEffectInstance { IsDisposed: false } v) v.Volume = Math.Clamp(volume, 0f, 1f);
+        if (voice is MusicStream m) m.Volume = volume;
+        else if (voice is SoundEffectInstance { IsDisposed: false } v) v.Volume = Math.Clamp(volume, 0f, 1f);
     }
 
     public void Stop(object voice)
     {
+        if (voice is MusicStream m)
+        {
+            m.Dispose();
+            return;
+        }
         if (voice is not SoundEffectInstance { IsDisposed: false } v) return;
         v.Stop();
         v.Dispose();
     }
 
-    public bool IsPlaying(object voice) => voice is SoundEffectInstance { IsDisposed: false, State: SoundState.Playing };
+    public bool IsPlaying(object voice) => voice is MusicStream { IsPlaying: true } || voice is SoundEffectInstance { IsDisposed: false, State: SoundState.Playing };
 
     private static SoundEffect? EffectOf(AudioClip clip)
     {

@@ -7,7 +7,10 @@ namespace Ganji.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Lazy<short[]> _samples;
+    private readonly Func<short[]>? _render;
+    private readonly object _gate = new();
+    private Lazy<short[]> _samples;
+    private Task<short[]>? _rendering;
     private readonly int _frames;
 
     public AudioClip(string name, short[] samples, int sampleRate, int channels)
@@ -28,7 +31,8 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         Channels = channels;
         _frames = frames;
-        _samples = new Lazy<short[]>(() => Checked(render(), frames * channels), LazyThreadSafetyMode.ExecutionAndPublication);
+        _render = () => Checked(render(), frames * channels);
+        _samples = new Lazy<short[]>(_render, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
@@ -38,6 +42,32 @@ public sealed class AudioClip
 
     /// <summary>Whether the samples exist yet (a lazy clip before its first use has none).</summary>
     public bool IsRendered => _samples.IsValueCreated;
+
+    /// <summary>The samples, rendered on a worker thread if they do not exist yet (music starts without holding up a frame).</summary>
+    public Task<short[]> RenderAsync()
+    {
+        lock (_gate)
+        {
+            var samples = _samples;
+            if (samples.IsValueCreated) return Task.FromResult(samples.Value);
+            return _rendering ??= Task.Run(() => samples.Value);
+        }
+    }
+
+    /// <summary>
+    /// Lets a lazily made clip drop its samples (a song no longer playing); they are rendered
+    /// again when next asked for. A clip made from samples keeps them.
+    /// </summary>
+    public void ReleaseSamples()
+    {
+        if (_render == null) return;
+        lock (_gate)
+        {
+            if (!_samples.IsValueCreated) return;
+            _samples = new Lazy<short[]>(_render, LazyThreadSafetyMode.ExecutionAndPublication);
+            _rendering = null;
+        }
+    }
 
     public float Length => _frames / (float)SampleRate;
 

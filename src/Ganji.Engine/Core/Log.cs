@@ -39,15 +39,25 @@ public static class Log
 
     public static void Error(string area, string text) => Write($"[{area}] error: {text}");
 
+    /// <summary>A warning written for <paramref name="world"/> from a thread that serves several (the save writer).</summary>
+    internal static void WarnFor(EngineWorld? world, string area, string text)
+    {
+        var log = world is { IsDisposed: false } ? world.LogState : NoWorld;
+        var line = $"[{area}] warning: {text}";
+        if (log.FirstTime(line)) Write(line, log);
+    }
+
     /// <summary>Lets the same warnings be written again in this world (between tests).</summary>
     public static void ResetOnce() => EngineWorld.Current.LogState.ResetOnce();
 
     // A thread with no world yet writes to the program's sinks only.
     private static WorldLog Here => EngineWorld.CurrentOrNull?.LogState ?? NoWorld;
 
-    private static void Write(string line)
+    private static void Write(string line) => Write(line, Here);
+
+    private static void Write(string line, WorldLog here)
     {
-        Here.Write(line);
+        here.Write(line);
         Action<string>[] sinks;
         lock (ProgramSinks)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -9,11 +10,14 @@ namespace Ganji.Engine.Core;
 /// keep them: values, strings and structs by value; references to objects inside the copied
 /// tree point to their copies, references outside stay; arrays and lists are new; plain
 /// [Serializable] classes are copied deeply. Fields marked [NonSerialized], delegates and other
-/// containers keep what the new component's constructor gave them.
+/// containers keep what the new component's constructor gave them. The field walk of a type is
+/// made once and compiled into one copying method, so a copy reads no field by reflection.
 /// </summary>
 internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldPlan[]> Plans = new();
+    private static readonly Dictionary<Type, Action<object, object, Dictionary<object, object>>> Copiers = new();
+    private static readonly MethodInfo ConvertMethod = typeof(ObjectCloner).GetMethod(nameof(Convert), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null)
     {
@@ -75,13 +79,54 @@ internal static class ObjectCloner
         return go;
     }
 
-    private static void CopyFields(object from, object to, Dictionary<object, object> map)
+    private static void CopyFields(object from, object to, Dictionary<object, object> map) => CopierFor(from.GetType())(from, to, map);
+
+    private static Action<object, object, Dictionary<object, object>> CopierFor(Type type)
     {
-        foreach (var plan in PlanFor(from.GetType()))
+        lock (Copiers)
         {
-            var value = plan.Field.GetValue(from);
-            plan.Field.SetValue(to, Convert(value, plan.Kind, map));
+            if (Copiers.TryGetValue(type, out var copier)) return copier;
         }
+        var made = Compile(type, PlanFor(type));
+        lock (Copiers) Copiers[type] = made;
+        return made;
+    }
+
+    /// <summary>(from, to, map) => { to.a = from.a; to.b = (B)Convert(from.b, kind, map); … } for the type's plan.</summary>
+    private static Action<object, object, Dictionary<object, object>> Compile(Type type, FieldPlan[] plan)
+    {
+        var from = Expression.Parameter(typeof(object), "from");
+        var to = Expression.Parameter(typeof(object), "to");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var typedFrom = Expression.Variable(type, "f");
+        var typedTo = Expression.Variable(type, "t");
+        var body = new List<Expression>
+        {
+            Expression.Assign(typedFrom, Expression.Convert(from, type)),
+            Expression.Assign(typedTo, Expression.Convert(to, type)),
+        };
+        var readOnly = new List<FieldPlan>();
+        foreach (var p in plan)
+        {
+            // A read-only field cannot be assigned by compiled code; the few there are go by reflection.
+            if (p.Field.IsInitOnly)
+            {
+                readOnly.Add(p);
+                continue;
+            }
+            Expression value = Expression.Field(typedFrom, p.Field);
+            if (p.Kind != CopyKind.Value)
+                value = Expression.Convert(Expression.Call(ConvertMethod, Expression.Convert(value, typeof(object)), Expression.Constant(p.Kind), map), p.Field.FieldType);
+            body.Add(Expression.Assign(Expression.Field(typedTo, p.Field), value));
+        }
+        var compiled = Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block([typedFrom, typedTo], body), from, to, map).Compile();
+        if (readOnly.Count == 0) return compiled;
+        var slow = readOnly.ToArray();
+        return (f, t, m) =>
+        {
+            compiled(f, t, m);
+            foreach (var p in slow) p.Field.SetValue(t, Convert(p.Field.GetValue(f), p.Kind, m));
+        };
     }
 
     private static object? Convert(object? value, CopyKind kind, Dictionary<object, object> map)

@@ -25,6 +25,10 @@ public abstract class Collider2D : Component
     [NonSerialized] internal Rigidbody2D? Attached;
     [NonSerialized] internal readonly List<Fixture> Fixtures = new();
     [NonSerialized] internal bool Dirty;
+    // A static body kept out of the world while its object is inactive, to be put back as it is.
+    [NonSerialized] private bool _parked;
+    [NonSerialized] private bool _parkedStale;
+    [NonSerialized] private Vector3 _builtScale;
     [NonSerialized] private int _appliedLayer = -1;
     [NonSerialized] private Vector3 _seenPosition;
     [NonSerialized] private Quaternion _seenRotation;
@@ -131,16 +135,37 @@ public abstract class Collider2D : Component
     {
         var world = PhysicsWorld.Get();
         world.AddCollider(this);
+        if (_parked && !_parkedStale && Body?.World == world.World && Transform.LossyScale == _builtScale && FindRigidbody() == null)
+        {
+            _parked = false;
+            world.UnparkStaticBody(this);
+            SyncOwnBody();
+            ApplyFilter();
+            return;
+        }
         Rebuild();
     }
 
     protected internal override void OnDisable()
     {
         var world = PhysicsWorld.Current;
-        DetachFromBody();
+        if (world != null && OwnsBody && Body?.World == world.World && Fixtures.Count > 0)
+        {
+            // Sections go in and out as the character moves on: their shapes (merged tile maps
+            // above all) are kept built and only leave the world, instead of being built again.
+            world.ParkStaticBody(this);
+            _parked = true;
+            _parkedStale = false;
+        }
+        else DetachFromBody();
         if (world == null) return;
         world.RemoveCollider(this);
         world.ColliderGone(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_parked) DetachFromBody();
     }
 
     /// <summary>Asks for the shapes to be built again (after a change of scale, for example).</summary>
@@ -148,6 +173,7 @@ public abstract class Collider2D : Component
 
     protected void MarkDirty()
     {
+        if (_parked) _parkedStale = true;
         if (Dirty || Id == 0 || !IsActiveAndEnabled) return;
         Dirty = true;
         PhysicsWorld.Current?.MarkDirty(this);
@@ -177,6 +203,7 @@ public abstract class Collider2D : Component
             _seenPosition = p;
             _seenRotation = q;
         }
+        _builtScale = t.LossyScale;
         try
         {
             Build(new ShapeBuilder(this, Body));
@@ -191,6 +218,7 @@ public abstract class Collider2D : Component
 
     internal void DetachFromBody()
     {
+        _parked = false;
         var world = PhysicsWorld.Current;
         if (Body != null && world != null)
         {

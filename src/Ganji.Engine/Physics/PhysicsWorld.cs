@@ -85,7 +85,19 @@ internal sealed class PhysicsWorld
     /// <summary>A fixed body for joints that hang from a point of the world.</summary>
     public Body Ground { get; }
 
-    public int BodyCount => World.BodyList.Count - 1;
+    /// <summary>Bodies taking part in the world (kept bodies of inactive objects are not).</summary>
+    public int BodyCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var b in World.BodyList)
+            {
+                if (b.Enabled && b != Ground) n++;
+            }
+            return n;
+        }
+    }
 
     public int PairCount => _live.Count;
 
@@ -117,7 +129,21 @@ internal sealed class PhysicsWorld
     public void RemoveStaticBody(Collider2D owner)
     {
         _ownBodies.Remove(owner);
-        if (owner.Body?.World != null) World.Remove(owner.Body);
+        // A body kept from a world since cleared is simply dropped.
+        if (owner.Body?.World == World) World.Remove(owner.Body);
+    }
+
+    /// <summary>Takes a collider's own body out of the world, shapes kept (its object went inactive).</summary>
+    public void ParkStaticBody(Collider2D owner)
+    {
+        _ownBodies.Remove(owner);
+        owner.Body!.Enabled = false;
+    }
+
+    public void UnparkStaticBody(Collider2D owner)
+    {
+        _ownBodies.Add(owner);
+        owner.Body!.Enabled = true;
     }
 
     public void AddRigidbody(Rigidbody2D rb) => _bodies.Add(rb);

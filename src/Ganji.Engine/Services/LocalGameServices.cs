@@ -15,6 +15,7 @@ public sealed class LocalGameServices : IGameServices
 
     private readonly Dictionary<string, AchievementDefinition> _catalog = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
+    private readonly Dictionary<string, string> _unlockedKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FileKeyValueStore> _boards = new(StringComparer.Ordinal);
     private readonly string _profile;
     private FileKeyValueStore? _achievements;
@@ -27,6 +28,8 @@ public sealed class LocalGameServices : IGameServices
         {
             _catalog[a.Id] = a;
             _order.Add(a.Id);
+            // Made once: a death increments three achievements, and a key per call would be garbage.
+            _unlockedKeys[a.Id] = a.Id + ".unlocked";
         }
         _profile = profile ?? (Environment.GetEnvironmentVariable("GANJI_PROFILE") is { Length: > 0 } p ? p : DefaultProfile);
         if (!IsPlainName(_profile)) throw new ArgumentException($"profile name \"{_profile}\" may hold only letters, digits, '-', '_' and '.'");
@@ -49,7 +52,8 @@ public sealed class LocalGameServices : IGameServices
         try
         {
             Directory.CreateDirectory(ProfileFolder);
-            var store = new FileKeyValueStore(ProfileFolder, "achievements.txt");
+            // Steps are counters the player earns again: their file is not forced to the disk.
+            var store = new FileKeyValueStore(ProfileFolder, "achievements.txt") { Durable = false };
             store.Load();
             _achievements = store;
             return Task.FromResult(true);
@@ -263,7 +267,7 @@ public sealed class LocalGameServices : IGameServices
         }
     }
 
-    private static string UnlockedKey(string id) => id + ".unlocked";
+    private string UnlockedKey(string id) => _unlockedKeys.TryGetValue(id, out var key) ? key : id + ".unlocked";
 
     private static bool IsPlainName(string name) =>
         name.Length > 0 && name[0] != '.' && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.');

@@ -6,6 +6,8 @@ namespace Ganji.Engine.Storage;
 /// The save store on disk: FOLDER/save.txt in <see cref="SaveFileFormat"/>, its previous
 /// version in save.txt.bak. A damaged save file found by <see cref="Load"/> is moved aside to
 /// save.txt.damaged-yyyyMMdd-HHmmss (never deleted) and the backup is used when it is sound.
+/// <see cref="Save"/> hands a snapshot to the <see cref="SaveWriter"/> thread and returns at once;
+/// reading the file back (<see cref="Load"/>, <see cref="GetRawBytes"/>) first waits for it.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
@@ -25,6 +27,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public string FilePath { get; }
 
     public string BackupPath => FilePath + ".bak";
+
+    /// <summary>
+    /// False for values that can be earned again (achievement steps): the file is still replaced
+    /// whole, but not forced to the disk, which is the slow part of a write.
+    /// </summary>
+    public bool Durable { get; init; } = true;
 
     public IReadOnlyList<SaveEntry> Entries => _entries.Values.ToList();
 
@@ -64,6 +72,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     public SaveLoadOutcome Load()
     {
+        SaveWriter.Flush();
         _entries.Clear();
         var mainBytes = ReadOrNull(FilePath);
         if (mainBytes != null)
@@ -94,14 +103,20 @@ public sealed class FileKeyValueStore : IKeyValueStore
         return SaveLoadOutcome.Damaged;
     }
 
-    public void Save() => AtomicFile.Write(FilePath, SaveFileFormat.Encode(_entries.Values), BackupPath);
+    public void Save() => SaveWriter.Submit(FilePath, _entries.Values.ToArray(), BackupPath, Durable);
 
-    public byte[] GetRawBytes() => ReadOrNull(FilePath) ?? SaveFileFormat.Encode(_entries.Values);
+    public byte[] GetRawBytes()
+    {
+        SaveWriter.Flush();
+        return ReadOrNull(FilePath) ?? SaveFileFormat.Encode(_entries.Values);
+    }
 
     public void SetRawBytes(byte[] bytes)
     {
         if (!SaveFileFormat.TryDecode(bytes, out var entries, out var error))
             throw new InvalidDataException($"not a save file: {error}");
+        // Saves still waiting land first, so none of them can overwrite these bytes.
+        SaveWriter.Flush();
         AtomicFile.Write(FilePath, bytes, BackupPath);
         _entries.Clear();
         Fill(entries);

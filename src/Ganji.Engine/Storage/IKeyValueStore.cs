@@ -41,7 +41,10 @@ public interface IKeyValueStore
     /// <summary>Reads the save file into memory (with recovery of a damaged file); memory is emptied first.</summary>
     SaveLoadOutcome Load();
 
-    /// <summary>Writes the in-memory copy to the save file, crash-safe.</summary>
+    /// <summary>
+    /// Writes the in-memory copy to the save file, crash-safe. The write may finish after the
+    /// call returns (on a background thread); reading the file back through the store waits for it.
+    /// </summary>
     void Save();
 
     /// <summary>The save file's bytes as they are on disk; the bytes it would have if it does not exist yet.</summary>

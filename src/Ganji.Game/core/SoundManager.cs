@@ -60,6 +60,10 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
     public void PlayBGM(string name, float volume)
     {
         if (m_bgmSource == null || !m_bgmDic.TryGetValue(name, out var clip) || clip == null) return;
+        var previous = m_bgmSource.Clip;
+        m_bgmSource.Stop();
+        // A song is held only while it plays (the title song is not kept through a run).
+        if (previous != null && previous != clip) previous.ReleaseSamples();
         m_bgmSource.Clip = clip;
         m_bgmSource.Loop = true;
         m_bgmSource.Volume = Volumes.Volume_Music * volume;

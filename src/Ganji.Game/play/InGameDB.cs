@@ -51,7 +51,12 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
         if (CharOBJ != null && CurCheckPointTrans != null) CharOBJ.Transform.Position = CurCheckPointTrans.Position;
     }
 
-    /// <summary>Keeps active the sections from just before the current checkpoint section to the next checkpoint section.</summary>
+    /// <summary>
+    /// Keeps active the sections from just before the current checkpoint section to the next
+    /// checkpoint section (all to the end from the last one); the section just past the window
+    /// keeps its state. Only sections whose state changes are touched, so the cost does not grow
+    /// with the checkpoint reached.
+    /// </summary>
     public void SetActiveMap(int curMapIndex)
     {
         if (m_isTest) return;
@@ -60,22 +65,16 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
         {
             if (m_checkPointList[i] != curMapIndex) continue;
             d = Math.Abs(curMapIndex - m_checkPointList[i + 1]);
-            if (m_checkPointList.Count * 0.5f == i) GC.Collect();
             break;
         }
         var last = m_checkPointList.Count > 0 && curMapIndex == m_checkPointList[^1];
         var count = last ? m_mapList.Count : curMapIndex + d + 1;
-        for (var i = 0; i < count && i < m_mapList.Count; i++)
+        for (var i = 0; i < m_mapList.Count; i++)
         {
-            if (!m_mapList[i].ActiveSelf) m_mapList[i].SetActive(true);
-        }
-        for (var i = 0; i <= curMapIndex - 2 && i < m_mapList.Count; i++)
-        {
-            if (m_mapList[i].ActiveSelf) m_mapList[i].SetActive(false);
-        }
-        for (var i = count + 1; i < m_mapList.Count; i++)
-        {
-            if (m_mapList[i].ActiveSelf) m_mapList[i].SetActive(false);
+            if (i == count) continue;
+            var active = i < count && i > curMapIndex - 2;
+            var map = m_mapList[i];
+            if (map.ActiveSelf != active) map.SetActive(active);
         }
     }
 

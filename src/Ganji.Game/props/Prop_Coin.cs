@@ -10,6 +10,9 @@ public class Prop_Coin : BaseContainer
     public ParticleEmitter? m_coin_Particle;
     public Collider2D? m_col;
 
+    // The payload boxed once: taking a coin allocates nothing.
+    private static readonly object One = 1;
+
     protected override void OnStart() => Init();
 
     public void Init() => m_col = GameObject.GetComponent<Collider2D>();
@@ -21,6 +24,6 @@ public class Prop_Coin : BaseContainer
         m_coin_OBJ?.SetActive(false);
         m_coin_Particle?.Play();
         SoundManager.GetInstance()?.PlayFX("CoinPickup", 0.5f);
-        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_GET_COIN, 1);
+        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_GET_COIN, One);
     }
 }

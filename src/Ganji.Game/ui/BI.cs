@@ -45,7 +45,20 @@ public class BI : LoginBasic
         m_btn_start?.SetActive(false);
         m_error_OBJ?.SetActive(false);
         Device.Services.KeepScreenAwake(true);
+        // The title is drawn before the start-up work, so the window never waits on it blank
+        // (the window runs two updates before its first draw).
+        StartCoroutine(StartUpAfterFirstFrame());
+    }
 
+    private System.Collections.IEnumerator StartUpAfterFirstFrame()
+    {
+        yield return null;
+        yield return null;
+        StartUp();
+    }
+
+    private void StartUp()
+    {
         SoundManager.GetInstance()?.Init();
         TimeServer.GetInstance()?.GetGoogleTime();
         var options = OptionManager.GetInstance()!;

@@ -14,6 +14,7 @@ public sealed class FileKeyValueStoreTests : TempFolderTest
         s.Load();
         s.SetInt("Controller", controller);
         s.Save();
+        SaveWriter.Flush();
         return s;
     }
 
@@ -21,7 +22,7 @@ public sealed class FileKeyValueStoreTests : TempFolderTest
     public void Values_survive_a_new_store_and_the_previous_file_is_the_backup()
     {
         var s = SavedWith(1);
-        var first = File.ReadAllBytes(MainPath);
+        var first = OnDisk(MainPath);
         s.SetInt("Controller", 2);
         s.SetDate("CurTime_DailyMode", new DateTime(2024, 9, 4, 8, 30, 0));
         s.Save();
@@ -30,7 +31,7 @@ public sealed class FileKeyValueStoreTests : TempFolderTest
         Assert.Equal(SaveLoadOutcome.Loaded, again.Load());
         Assert.Equal(2, again.GetInt("Controller"));
         Assert.Equal(new DateTime(2024, 9, 4, 8, 30, 0), again.GetDate("CurTime_DailyMode"));
-        Assert.Equal(first, File.ReadAllBytes(MainPath + ".bak"));
+        Assert.Equal(first, OnDisk(MainPath + ".bak"));
         Assert.Empty(FilesNamed("*.tmp"));
     }
 
@@ -69,7 +70,7 @@ public sealed class FileKeyValueStoreTests : TempFolderTest
         var aside = Assert.Single(FilesNamed("save.txt.damaged-*"));
         Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Dir, aside)));
         // The save file is sound again, and the first log line names the fault.
-        Assert.True(SaveFileFormat.IsValid(File.ReadAllBytes(MainPath)), what);
+        Assert.True(SaveFileFormat.IsValid(OnDisk(MainPath)), what);
         Assert.Contains(LogLines, l => l.Contains("kept aside") && l.Contains("warning"));
     }
 
@@ -131,20 +132,20 @@ public sealed class FileKeyValueStoreTests : TempFolderTest
     public void Raw_bytes_are_the_file_and_only_a_sound_file_replaces_it()
     {
         var s = SavedWith(2);
-        var before = File.ReadAllBytes(MainPath);
+        var before = OnDisk(MainPath);
         Assert.Equal(before, s.GetRawBytes());
 
         Assert.Throws<InvalidDataException>(() => s.SetRawBytes(Encoding.UTF8.GetBytes("garbage")));
         Assert.Throws<InvalidDataException>(() => s.SetRawBytes([]));
-        Assert.Equal(before, File.ReadAllBytes(MainPath));
+        Assert.Equal(before, OnDisk(MainPath));
         Assert.Equal(2, s.GetInt("Controller"));
 
         var other = SaveFileFormat.Encode([SaveEntry.Of("Volume_SFX", 0f)]);
         s.SetRawBytes(other);
-        Assert.Equal(other, File.ReadAllBytes(MainPath));
+        Assert.Equal(other, OnDisk(MainPath));
         Assert.False(s.HasKey("Controller"));
         Assert.Equal(0f, s.GetFloat("Volume_SFX", 1f));
-        Assert.Equal(before, File.ReadAllBytes(MainPath + ".bak"));
+        Assert.Equal(before, OnDisk(MainPath + ".bak"));
     }
 
     [Fact]
@@ -155,6 +156,6 @@ public sealed class FileKeyValueStoreTests : TempFolderTest
 
         var raw = s.GetRawBytes();
         s.Save();
-        Assert.Equal(File.ReadAllBytes(MainPath), raw);
+        Assert.Equal(OnDisk(MainPath), raw);
     }
 }

@@ -19,8 +19,16 @@ public abstract class TempFolderTest : IDisposable
     public virtual void Dispose()
     {
         Log.RemoveSink(_sink);
+        SaveWriter.Flush();
         Directory.Delete(Dir, true);
         _world.Dispose();
+    }
+
+    /// <summary>The file's bytes once the background writer has written everything queued.</summary>
+    protected static byte[] OnDisk(string path)
+    {
+        SaveWriter.Flush();
+        return File.ReadAllBytes(path);
     }
 
     protected string[] FilesNamed(string pattern) => Directory.GetFiles(Dir, pattern).Select(Path.GetFileName).ToArray()!;

@@ -49,6 +49,27 @@ public sealed class MessageBusTests : WorldTest
     }
 
     [Fact]
+    public void Reused_records_never_carry_a_dropped_or_delivered_message_into_a_later_one()
+    {
+        // A death clears the queue from inside a delivery, twice over, while later messages are sent with payloads.
+        InGameMessage.Add(new Member(MessageDefine.LOGIC, "logic", (m, data) =>
+        {
+            if (m != MessageDefine.MSG_ON_DAMAGED) return;
+            InGameMessage.ClearMessage();
+            InGameMessage.ClearMessage();
+            InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_GET_COIN, 7);
+        }));
+        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_RESET_PROP, null, 0.05f);
+        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_ON_DAMAGED);
+        InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_JUMP);
+        HeadlessRunner.Step(1);
+        for (var i = 0; i < 5; i++) InGameMessage.Send(MessageDefine.ALL, MessageDefine.MSG_DASH, i);
+        HeadlessRunner.Step(10);
+
+        Assert.Equal(["logic:MSG_ON_DAMAGED@1", "logic:MSG_GET_COIN@2", "logic:MSG_DASH@2", "logic:MSG_DASH@2", "logic:MSG_DASH@2", "logic:MSG_DASH@2", "logic:MSG_DASH@2"], Delivered);
+    }
+
+    [Fact]
     public void All_reaches_groups_in_creation_order_and_a_double_registration_twice()
     {
         var ingame = new Member(MessageDefine.INGAME, "ingame");

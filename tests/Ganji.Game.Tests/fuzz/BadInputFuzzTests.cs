@@ -259,6 +259,7 @@ public sealed class BadInputFuzzTests : GameStartTest
         store.SetDate("CurTime_DailyMode", Ganji.Game.Progress.TimeServer.DeviceNow());
         store.SetBool("IsDaily_Cleared", _random.Next(2) == 0);
         store.Save();
+        SaveWriter.Flush();
         var damagedBytes = _random.Next(4) == 0;
         if (damagedBytes)
         {

@@ -20,6 +20,7 @@ public sealed class InGameDBTests : WorldTest
     public override void Dispose()
     {
         base.Dispose();
+        SaveWriter.Flush();
         Directory.Delete(_home, true);
     }
 

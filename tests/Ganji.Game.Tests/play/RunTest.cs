@@ -38,6 +38,7 @@ public abstract class RunTest : WorldTest
         Analytics.Reset();
         SoundManager.Volumes = new DefaultSoundVolumes();
         ResourceStore.Reset();
+        SaveWriter.Flush();
         Directory.Delete(Home, true);
     }
 

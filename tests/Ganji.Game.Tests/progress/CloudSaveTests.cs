@@ -34,7 +34,7 @@ public sealed class CloudSaveTests : ProgressTest
         options.SaveBasicOptions(2, 0.3f, 0.7f);
         State.CurMapCode_Easy = "E18730307";
         options.SaveChallengeModeInfo_Easy();
-        var before = File.ReadAllBytes(SavePath);
+        var before = BytesOnDisk(SavePath);
 
         gpgs.SaveCloud();
         Assert.Empty(_saved);
@@ -48,7 +48,7 @@ public sealed class CloudSaveTests : ProgressTest
         Assert.True(Pump(() => _loaded.Count > 0));
 
         Assert.Equal([true], _loaded);
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, BytesOnDisk(SavePath));
         Assert.Equal(before, gpgs.m_myGameLoadedData);
         Assert.Equal("qv_save", gpgs.m_myGameMetaData!.Name);
         options.LoadSavedInfo();
@@ -68,7 +68,7 @@ public sealed class CloudSaveTests : ProgressTest
     {
         var (options, gpgs) = SignedIn();
         options.SaveControl(2);
-        var before = File.ReadAllBytes(SavePath);
+        var before = BytesOnDisk(SavePath);
         if (slot != null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(SlotPath)!);
@@ -79,7 +79,7 @@ public sealed class CloudSaveTests : ProgressTest
         Assert.True(Pump(() => _loaded.Count > 0), what);
 
         Assert.Equal([false], _loaded);
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, BytesOnDisk(SavePath));
         options.LoadSavedInfo();
         Assert.Equal(2, options.CurController);
         Assert.Contains(LogLines, l => l.Contains("cloud data refused"));
@@ -90,7 +90,7 @@ public sealed class CloudSaveTests : ProgressTest
     {
         var (options, gpgs) = SignedIn();
         options.SaveControl(2);
-        var before = File.ReadAllBytes(SavePath);
+        var before = BytesOnDisk(SavePath);
         gpgs.LogOut();
 
         gpgs.LoadCloud();
@@ -100,6 +100,6 @@ public sealed class CloudSaveTests : ProgressTest
 
         Assert.Empty(_saved);
         Assert.False(File.Exists(SlotPath));
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, BytesOnDisk(SavePath));
     }
 }

@@ -29,6 +29,7 @@ public sealed class OptionManagerTests : ProgressTest
 
         Assert.Equal((1, 0.5f, 1f), (options.CurController, options.Volume_Music, options.Volume_SFX));
         Assert.Equal(E_LANGUAGE_TYPE.EN, State.LanguageType);
+        SaveWriter.Flush();
         Assert.False(File.Exists(SavePath));
     }
 
@@ -253,12 +254,12 @@ public sealed class OptionManagerTests : ProgressTest
     public void Without_a_daily_date_nothing_daily_is_read_or_written()
     {
         Stored(s => s.SetInt("DailyRecord_Score", 5));
-        var before = File.ReadAllBytes(SavePath);
+        var before = BytesOnDisk(SavePath);
 
         Restart();
 
         Assert.Equal(0, State.DailyRecord_Score);
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, BytesOnDisk(SavePath));
     }
 
     [Fact]
@@ -315,11 +316,11 @@ public sealed class OptionManagerTests : ProgressTest
     {
         var options = Restart();
         options.SaveControl(2);
-        var before = File.ReadAllBytes(SavePath);
+        var before = BytesOnDisk(SavePath);
 
         Assert.False(options.SaveRawFromCloud([1, 2, 3]));
         Assert.False(options.SaveRawFromCloud(before[..^3]));
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, BytesOnDisk(SavePath));
         Assert.Equal(before, options.LoadRawBytes());
         Assert.Contains(LogLines, l => l.Contains("cloud data refused"));
     }

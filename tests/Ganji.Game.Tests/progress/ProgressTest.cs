@@ -28,6 +28,7 @@ public abstract class ProgressTest : WorldTest
         Analytics.Reset();
         TimeServer.LocalZone = TimeZoneInfo.Local;
         SoundManager.Volumes = new DefaultSoundVolumes();
+        SaveWriter.Flush();
         Directory.Delete(Home, true);
     }
 
@@ -50,6 +51,13 @@ public abstract class ProgressTest : WorldTest
         var store = new FileKeyValueStore(Home);
         store.Load();
         return store;
+    }
+
+    /// <summary>A file's bytes once the background writer has written everything queued.</summary>
+    protected static byte[] BytesOnDisk(string path)
+    {
+        SaveWriter.Flush();
+        return File.ReadAllBytes(path);
     }
 
     /// <summary>Steps frames (with real time passing) until the condition holds; false after the limit.</summary>

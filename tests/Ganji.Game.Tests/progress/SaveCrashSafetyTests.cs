@@ -6,8 +6,9 @@ namespace Ganji.Game.Tests.Progress;
 
 /// <summary>
 /// The tools' save-soak saves through the game's own save operation in a loop, printing each
-/// number before saving it. Killed at random moments, it must always leave a complete save file
-/// holding the last number printed or the one before, which the next start reads.
+/// number before saving it and, every tenth, "on disk N" once the background writer has written
+/// it. Killed at random moments, it must always leave a complete save file holding a number
+/// between the last one known on disk and the last one printed, which the next start reads.
 /// </summary>
 public sealed class SaveCrashSafetyTests : IDisposable
 {
@@ -27,7 +28,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
 
         for (var round = 0; round < Kills; round++)
         {
-            var printed = RunAndKill(tool, TimeSpan.FromMilliseconds(random.Next(100, 900)));
+            var (printed, onDisk) = RunAndKill(tool, TimeSpan.FromMilliseconds(random.Next(100, 900)));
 
             var store = new FileKeyValueStore(_home);
             var outcome = store.Load();
@@ -45,14 +46,15 @@ public sealed class SaveCrashSafetyTests : IDisposable
             Assert.Equal(Enumerable.Range(printed[0], printed.Count), printed);
             Assert.True(outcome == SaveLoadOutcome.Loaded || (outcome == SaveLoadOutcome.NoFile && found == 0),
                 $"round {round}: {outcome}");
-            Assert.True(found == printed[^1] || found == printed[^1] - 1,
-                $"round {round}: file holds {found}, last printed {printed[^1]}");
+            var atLeast = onDisk ?? value;
+            Assert.True(found >= atLeast && found <= printed[^1],
+                $"round {round}: file holds {found}, last on disk {atLeast}, last printed {printed[^1]}");
             value = found;
         }
         Assert.True(roundsThatSaved >= Kills / 2, $"only {roundsThatSaved} of {Kills} rounds got to saving before the kill");
     }
 
-    private List<int> RunAndKill(string tool, TimeSpan after)
+    private (List<int> Printed, int? OnDisk) RunAndKill(string tool, TimeSpan after)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var psi = new ProcessStartInfo(host)
@@ -65,11 +67,16 @@ public sealed class SaveCrashSafetyTests : IDisposable
         psi.Environment[DataFolder.HomeVariable] = _home;
 
         var printed = new List<int>();
+        int? onDisk = null;
         using var child = Process.Start(psi)!;
         child.OutputDataReceived += (_, e) =>
         {
-            if (e.Data is { Length: > 0 } line)
-                lock (printed) printed.Add(int.Parse(line, CultureInfo.InvariantCulture));
+            if (e.Data is not { Length: > 0 } line) return;
+            lock (printed)
+            {
+                if (line.StartsWith("on disk ", StringComparison.Ordinal)) onDisk = int.Parse(line[8..], CultureInfo.InvariantCulture);
+                else printed.Add(int.Parse(line, CultureInfo.InvariantCulture));
+            }
         };
         child.ErrorDataReceived += (_, _) => { };
         child.BeginOutputReadLine();
@@ -78,6 +85,6 @@ public sealed class SaveCrashSafetyTests : IDisposable
         child.Kill();
         // Also waits until every line the child wrote before dying has been read.
         child.WaitForExit();
-        lock (printed) return printed.ToList();
+        lock (printed) return (printed.ToList(), onDisk);
     }
 }

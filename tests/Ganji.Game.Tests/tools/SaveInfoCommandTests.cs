@@ -18,6 +18,8 @@ public sealed class SaveInfoCommandTests : ProgressTest
     {
         var options = Restart();
         options.SaveControl(2);
+        // Two moments apart, so the second write keeps the first as the backup.
+        SaveWriter.Flush();
         options.SaveVolume_Music(0.25f);
 
         var (code, output) = Run();

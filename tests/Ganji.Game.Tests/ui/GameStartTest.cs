@@ -54,6 +54,7 @@ public abstract class GameStartTest : UITest
         // The tables are shared by every test: leave them whole for the next one.
         ResourceStore.Reset();
         DataTable.Load();
+        SaveWriter.Flush();
         Directory.Delete(Home, true);
     }
 

@@ -32,6 +32,7 @@ public abstract class InGameUITest : UITest
     {
         base.Dispose();
         SoundManager.Volumes = new DefaultSoundVolumes();
+        SaveWriter.Flush();
         Directory.Delete(_home, true);
     }
 

@@ -20,6 +20,8 @@ public sealed class SaveInfoCommand : ToolCommand
         var file = parsed.GetValue(m_file);
         var path = file != null ? Path.GetFullPath(file) : new FileKeyValueStore(DataFolder.Path).FilePath;
         stdout.WriteLine($"path: {path}");
+        // Run inside the game's process, saves still on their way must land first.
+        SaveWriter.Flush();
         if (!File.Exists(path))
         {
             stdout.WriteLine("no save file (first start)");

@@ -8,8 +8,9 @@ namespace Ganji.Tools;
 
 /// <summary>
 /// Saves in a loop through the game's own save operation so the file can be checked after a
-/// kill at any moment: each round prints the next "WarmingUpClearCount" and then saves it, so
-/// the file always holds the last number printed or the one before.
+/// kill at any moment: each round prints the next "WarmingUpClearCount" and then saves it; every
+/// tenth round waits for the background writer and prints "on disk N". So the file always holds a
+/// complete version between the last "on disk" number and the last number printed.
 /// </summary>
 public sealed class SaveSoakCommand : ToolCommand
 {
@@ -44,6 +45,10 @@ public sealed class SaveSoakCommand : ToolCommand
             stdout.WriteLine(progress.WarmingUpClearCount.ToString(CultureInfo.InvariantCulture));
             stdout.Flush();
             options.SaveWarmingUpInfo();
+            if (progress.WarmingUpClearCount % 10 != 0) continue;
+            SaveWriter.Flush();
+            stdout.WriteLine("on disk " + progress.WarmingUpClearCount.ToString(CultureInfo.InvariantCulture));
+            stdout.Flush();
         }
         return 0;
     }
