@@ -20,11 +20,13 @@ public sealed class PlayCommand : ToolCommand
     private readonly Option<string?> m_record = Switches.Text("--record-bot", "let the climbing bot play and write its presses to FILE", "FILE");
     private readonly Option<int> m_botSeed = Switches.Int("--bot-seed", "the climbing bot's seed", 0, int.MaxValue, 1);
     private readonly Option<string?> m_saveReplay = Switches.Text("--record", "write the run as a replay (course, content version, every press) to FILE", "FILE");
+    private readonly Option<bool> m_solve = new("--bot") { Description = "search presses until the course is cleared (write them with --record)" };
+    private readonly Option<float> m_solveMinutes = Switches.Float("--bot-minutes", "give the search at most this many minutes (0.1 to 600)", 0.1f, 600f, 10f);
     private readonly Option<string?> m_replay = Switches.Text("--replay", "play a replay: its course, its presses; one of other content is refused", "FILE");
 
     public override string Name => "play";
 
-    public override string Usage => "play (CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial) [--inputs FILE] [--record FILE] [--max-seconds N] [--trace FRAMES] [--record-bot FILE [--bot-seed N]] | play --replay FILE   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
+    public override string Usage => "play (CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial) [--inputs FILE] [--record FILE] [--max-seconds N] [--trace FRAMES] [--record-bot FILE [--bot-seed N]] [--bot [--bot-minutes M]] | play --replay FILE   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
 
     protected override void Define(Command command)
     {
@@ -36,6 +38,8 @@ public sealed class PlayCommand : ToolCommand
         command.Options.Add(m_botSeed);
         command.Options.Add(m_saveReplay);
         command.Options.Add(m_replay);
+        command.Options.Add(m_solve);
+        command.Options.Add(m_solveMinutes);
     }
 
     protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
@@ -68,6 +72,11 @@ public sealed class PlayCommand : ToolCommand
         }
 
         WarnAboutEditedContent();
+        if (parsed.GetValue(m_solve))
+        {
+            if (replayFile != null || inputs != null || record != null) return Refuse(stderr, "--bot plays the course itself: give no --replay, --inputs or --record-bot with it");
+            return Solve(request, botSeed, parsed.GetValue(m_solveMinutes), saveReplay, stdout, stderr);
+        }
         if (inputs != null)
         {
             try
@@ -96,6 +105,24 @@ public sealed class PlayCommand : ToolCommand
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{request}: {outcome.Frames} frames, coins {outcome.Coins} of {outcome.TotalCoins}, last checkpoint {outcome.CheckPointIndex}"));
         stdout.WriteLine(outcome.ToString());
+        return 0;
+    }
+
+    private static int Solve(RunRequest request, int seed, float minutes, string? saveReplay, TextWriter stdout, TextWriter stderr)
+    {
+        var solver = new Solver(request, new Solver.Options
+        {
+            Seed = seed,
+            TimeLimit = TimeSpan.FromMinutes(minutes),
+            Progress = line => stderr.WriteLine("bot: " + line),
+        });
+        var result = solver.Solve();
+        stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bot: {result.Rounds} rounds, {result.Trials} trials, {result.Elapsed.TotalSeconds:0.0} s"));
+        if (saveReplay != null) File.WriteAllText(saveReplay, new Replay(request, ContentVersion.Current, result.Script).ToText());
+        if (result.Outcome == null) return Fail(stderr, result.Failure ?? "the search found no clear");
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{request}: {result.Outcome.Frames} frames, coins {result.Outcome.Coins} of {result.Outcome.TotalCoins}, last checkpoint {result.Outcome.CheckPointIndex}"));
+        stdout.WriteLine(result.Outcome.ToString());
         return 0;
     }
 
