@@ -8,6 +8,7 @@ public static class FrameBenchmarks
         ["loop"] = FrameLoopBenchmark.Run,
         ["bus"] = BusBenchmark.Run,
         ["run"] = RunBenchmark.Run,
+        ["props"] = PropsRoomBenchmark.Run,
         ["course"] = CourseRunBenchmark.Run,
     };
 

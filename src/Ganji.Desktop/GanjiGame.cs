@@ -39,6 +39,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _updateClock = new();
     private readonly FrameFigures _figures = new();
     private double _updateMs;
+    private readonly RunReplayKeeper _replays = new();
     private Ganji.Sim.RunScript? _runScript;
     private Ganji.Sim.ScriptedPlayer? _player;
     private int _finishedAt;
@@ -141,7 +142,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             // The sound manager loads its clips in the scene's first frame; the table of the
             // full game is not read here.
-            if (!SceneManager.LoadScene("Scene_Test")) Log.Error("host", "the test room could not be opened");
+            if (!SceneManager.LoadScene(_options.TestRoomScene)) Log.Error("host", $"the test room \"{_options.TestRoomScene}\" could not be opened");
             return;
         }
         if (_options.Run != null)
@@ -189,8 +190,10 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         QueueScriptedPresses();
         if (_player == null && _runScript != null && Ganji.Game.Play.InGameSetting.m_inGameMGR != null) _player = new Ganji.Sim.ScriptedPlayer(_runScript);
         _player?.BeforeFrame();
+        _replays.BeforeFrame();
         GameWorld.Frame(FrameSeconds);
         _player?.AfterFrame();
+        _replays.AfterFrame();
         _framesRun++;
         _runWatch?.LogWhenFinished(_framesRun);
         _session?.AfterFrame();
@@ -306,6 +309,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        // A run the window closes on is kept as far as it went.
+        _replays.Save();
         if (_options.Perf && _drawSamples > 0)
         {
             ReportPerf();

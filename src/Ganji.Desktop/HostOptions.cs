@@ -40,6 +40,12 @@ public sealed class HostOptions
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
 
+    /// <summary>The room of <c>--test-room NAME</c> (scene "Scene_Test_NAME"); null for the character's own room.</summary>
+    public string? TestRoomName { get; private set; }
+
+    /// <summary>The scene a test room opens.</summary>
+    public string TestRoomScene => TestRoomName == null ? "Scene_Test" : "Scene_Test_" + TestRoomName;
+
     /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];
 
@@ -61,7 +67,7 @@ public sealed class HostOptions
     public const int MaxFrames = 1_000_000;
     public const int MaxPage = 100;
 
-    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial [--run-inputs FILE] | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial [--run-inputs FILE] | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [NAME] [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -121,6 +127,10 @@ public sealed class HostOptions
                     break;
                 case "--test-room":
                     o.TestRoom = true;
+                    o.TestRoomName = Optional();
+                    // A room is a scene's name, never a path.
+                    if (o.TestRoomName != null && !o.TestRoomName.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+                        error = $"--test-room takes a room name of letters, digits and _, not \"{o.TestRoomName}\"";
                     break;
                 case "--code":
                     o.Run = RunRequest.Challenge(Next() ?? "", out error);

@@ -245,6 +245,7 @@ public static class CourseContentCheck
     /// <summary>The references the props need to work, set in the template.</summary>
     private static void References(List<string> faults, GameObject template, string name)
     {
+        MoverContentCheck.Check(faults, template, name);
         foreach (var m in template.GetComponentsInChildren<Prop_Move_Basic>(true))
             if (m.m_targetTrans == null) faults.Add($"{name}/{m.Transform.GetPath()}: Prop_Move_Basic without m_targetTrans");
         foreach (var m in template.GetComponentsInChildren<Monster_Mushroom>(true))

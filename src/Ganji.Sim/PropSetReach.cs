@@ -95,17 +95,68 @@ public static class PropSetReach
         }
         foreach (var mover in set.GetComponentsInChildren<Prop_Move_Basic>(true))
         {
-            if (mover.GameObject.Layer != platform || mover.m_targetTrans == null) continue;
-            var half = (mover.GameObject.GetComponent<BoxCollider2D>()?.Size ?? new Vector2(1, 0.5f)) / 2;
-            var a = Local(set, mover.Transform);
-            var b = Local(set, mover.m_targetTrans);
-            for (var i = 0; i <= 10; i++)
+            if (mover.GameObject.Layer == platform && mover.m_targetTrans != null) Path(spans, set, mover.GameObject, mover.m_targetTrans);
+        }
+        foreach (var mover in set.GetComponentsInChildren<Prop_Lever_Move>(true))
+        {
+            if (mover.GameObject.Layer == platform && mover.m_targetTrans != null) Path(spans, set, mover.GameObject, mover.m_targetTrans);
+        }
+        foreach (var mover in set.GetComponentsInChildren<Prop_Move_Trigger>(true))
+        {
+            // It climbs as the character lands on it again and again.
+            if (mover.GameObject.Layer == platform && mover.m_targetTrans != null) Path(spans, set, mover.GameObject, mover.m_targetTrans);
+        }
+        foreach (var mover in set.GetComponentsInChildren<Prop_Move_Around>(true))
+        {
+            if (mover.GameObject.Layer != platform || !mover.HasPath) continue;
+            var points = mover.m_targetTrans;
+            var legs = mover.m_roundType == Prop_Move_Around.ROUND_TYPE.AROUND ? points.Length : points.Length - 1;
+            for (var k = 0; k < legs; k++)
+                Path(spans, set, mover.GameObject, points[(k + 1) % points.Length]!, points[k]!);
+        }
+        foreach (var flip in set.GetComponentsInChildren<Prop_Flip>(true))
+        {
+            // Upright half the time: the character waits for it.
+            if (flip.GameObject.Layer == platform) Path(spans, set, flip.GameObject, flip.Transform);
+        }
+        foreach (var swing in set.GetComponentsInChildren<Prop_Pendulum_Ground>(true))
+        {
+            if (swing.Pivot == null || swing.Bob == null || swing.Bob.Layer != platform) continue;
+            // It swings from its start through the bottom to the same height on the other side.
+            var pivot = Local(set, swing.Pivot.Transform);
+            var start = Local(set, swing.Bob.Transform) - pivot;
+            var r = start.Length();
+            var a0 = MathF.Atan2(start.X, -start.Y);
+            var (half, top) = Shape(swing.Bob);
+            for (var i = -10; i <= 10; i++)
             {
-                var c = Vector2.Lerp(a, b, i / 10f);
-                spans.Add(new Span(c.Y + half.Y, c.X - half.X, c.X + half.X));
+                var a = a0 * i / 10f;
+                var c = pivot + new Vector2(r * MathF.Sin(a), -r * MathF.Cos(a));
+                spans.Add(new Span(c.Y + top, c.X - half, c.X + half));
             }
         }
         return spans;
+    }
+
+    /// <summary>Surfaces along the straight path of a platform from <paramref name="from"/> (its own place by default) to <paramref name="to"/>.</summary>
+    private static void Path(List<Span> spans, GameObject set, GameObject platform, Transform to, Transform? from = null)
+    {
+        var (half, top) = Shape(platform);
+        var a = Local(set, from ?? platform.Transform);
+        var b = Local(set, to);
+        for (var i = 0; i <= 10; i++)
+        {
+            var c = Vector2.Lerp(a, b, i / 10f);
+            spans.Add(new Span(c.Y + top, c.X - half, c.X + half));
+        }
+    }
+
+    /// <summary>Half width and the height of the top above the object's place, from its box.</summary>
+    private static (float Half, float Top) Shape(GameObject platform)
+    {
+        var box = platform.GetComponent<BoxCollider2D>();
+        var size = box?.Size ?? new Vector2(1, 0.5f);
+        return (size.X / 2, (box?.Offset.Y ?? 0) + size.Y / 2);
     }
 
     private static Vector2 Local(GameObject set, Transform t)

@@ -106,6 +106,24 @@ public class HostPartsTests
             o.Inputs);
     }
 
+    [Theory]
+    [InlineData(new[] { "--test-room" }, "Scene_Test")]
+    [InlineData(new[] { "--test-room", "props" }, "Scene_Test_props")]
+    [InlineData(new[] { "--test-room", "props", "--frames", "3" }, "Scene_Test_props")]
+    public void A_test_room_is_a_scene_named_after_the_room(string[] args, string scene)
+    {
+        var o = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(scene, o!.TestRoomScene);
+    }
+
+    [Fact]
+    public void A_test_room_name_is_never_a_path()
+    {
+        Assert.Null(HostOptions.Parse(["--test-room", "../Secret"], out var error));
+        Assert.Contains("--test-room", error);
+    }
+
     [Fact]
     public void The_session_check_takes_its_script_and_picture_folder()
     {

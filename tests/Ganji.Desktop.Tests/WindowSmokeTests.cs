@@ -163,6 +163,33 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
     }
 
     [SkippableFact]
+    public void A_run_played_in_the_window_is_kept_as_a_replay_that_plays_headless_to_the_same_outcome()
+    {
+        WindowSkip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-replay-").FullName;
+        try
+        {
+            var inputs = Path.Combine(AppContext.BaseDirectory, "Tutorial.inputs");
+            var (code, log) = RunGame(home, "--tutorial", "--run-inputs", inputs, "--size", "270x480", "--frames", "6000");
+            WindowSkip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            Assert.Equal(0, code);
+            var windowLine = log.Split('\n').Select(l => l.Trim()).Last(l => l.Contains("[run] cleared", StringComparison.Ordinal));
+            var replayFile = Path.Combine(home, "replays", "last-tutorial.txt");
+            Assert.True(File.Exists(replayFile), log);
+
+            var replay = Ganji.Sim.Replay.Load(replayFile, out var error);
+            Assert.NotNull(replay);
+            var outcome = Ganji.Sim.ReplayRun.Play(replay!, out error);
+            Assert.Null(error);
+            Assert.EndsWith("[run] " + outcome!.ToString(), windowLine);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void The_test_room_opens_and_draws_the_dash_after_images()
     {
         WindowSkip.If(display.SkipReason != null, display.SkipReason);

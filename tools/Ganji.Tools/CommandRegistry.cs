@@ -15,6 +15,7 @@ public static class CommandRegistry
         new SaveSoakCommand(),
         new Commands.DescribeCourseCommand(),
         new Commands.PlayCommand(),
+        new Commands.PlaySetCommand(),
         new Commands.CheckContentCommand(),
     ];
 }

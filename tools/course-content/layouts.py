@@ -40,8 +40,8 @@ def render(h, items):
     return ["".join(r) for r in g]
 
 
-def L(about, h, items, movers=None):
-    return {"about": about, "rows": render(h, items), "movers": movers or {}}
+def L(about, h, items, movers=None, parts=None):
+    return {"about": about, "rows": render(h, items), "movers": movers or {}, "parts": parts or []}
 
 
 # Height 24: Fool, Simple, Easy, Main (and the boss sections that take them).
@@ -141,6 +141,17 @@ TUTORIAL = [
 ]
 
 
+# Prop sets with the moving props of Map/Props/Parts (written in layouts_movers.py).
+from items_movers import part_spans, part_hurts_low  # noqa: E402
+import layouts_movers  # noqa: E402
+
+FOOL += layouts_movers.FOOL
+SIMPLE += layouts_movers.SIMPLE
+EASY += layouts_movers.EASY
+MAIN += layouts_movers.MAIN
+REST += layouts_movers.REST
+SUB += layouts_movers.SUB
+
 # ---------------------------------------------------------------------------------------------
 # Reach check: from the frame's floor to the next section's floor, platform to platform, within
 # the rise and the sideways gap each family allows (one-way platforms are jumped through from
@@ -175,6 +186,7 @@ def surfaces(layout, height):
                 c += 1
             else:
                 c += 1
+    spans += part_spans(layout.get("parts"))
     return spans
 
 
@@ -206,6 +218,7 @@ def check_all():
         for k, s in enumerate(sets, 1):
             if "^" in s["rows"][-2] or "m" in s["rows"][-2]:
                 bad.append(f"{family}_{k}: spikes or a monster on the floor where the character lands")
+            bad += [f"{family}_{k}: {b}" for b in part_hurts_low(s.get("parts"))]
     for family, sets, h in (("Fool", FOOL, 24), ("Simple", SIMPLE, 24), ("Easy", EASY, 24), ("Main", MAIN, 24),
                             ("Rest", REST, 16), ("Sub", SUB, 16), ("Road1", ROAD1, 16), ("Road2", ROAD2, 16),
                             ("Tutorial", TUTORIAL, 24)):

@@ -363,19 +363,21 @@ def coin_obj(name, x, y, indent="  "):
     return f"{indent}use Data/Prefabs/Map/Props/Parts/Coin as {name}\n{indent}  position {x:g} {y:g}\n"
 
 
-def prop_set(folder, name, comment, element, rows, movers=None, extra=""):
+def prop_set(folder, name, comment, element, rows, movers=None, extra="", parts=None):
     grid, coins, mush, mvs = parse_layout(rows)
     text = f"// {comment}\nobject {name}\n"
     text += tilemap(grid, element, -7)
     for i, (x, y) in enumerate(coins, 1): text += coin_obj(f"Coin_{i}", x, y)
     for i, (c, y) in enumerate(mush, 1): text += mushroom_obj(f"Mushroom_{i}", c, y, grid)
     for i, (ch, c, y) in enumerate(mvs, 1): text += mover_obj(f"Mover_{ch}", c, y, movers[ch], element)
+    text += parts_text(parts)
     text += extra
     write(f"Props/{folder}/{name}.prefab", text)
     return len(coins)
 
 
 from layouts import FOOL, SIMPLE, EASY, MAIN, REST, SUB, ROAD1, ROAD2, TUTORIAL  # noqa: E402
+from items_movers import parts_text  # noqa: E402
 
 
 def parts():
@@ -402,7 +404,7 @@ def all_props():
                                       ("Easy", "Easy/Easy_{0}", EASY), ("Main", "Main/Main_{0}", MAIN),
                                       ("Rest", "Rest/Rest_{0}", REST), ("Sub", "Main/Sub_{0}", SUB)):
             for k, s in enumerate(sets, 1):
-                prop_set(folder_fmt.format(e), f"{fam}_{k}", f"{fam} prop set {k} ({el.lower()}): {s['about']}", e, s["rows"], s.get("movers"))
+                prop_set(folder_fmt.format(e), f"{fam}_{k}", f"{fam} prop set {k} ({el.lower()}): {s['about']}", e, s["rows"], s.get("movers"), parts=s.get("parts"))
     for k, s in enumerate(ROAD1, 1):
         prop_set("Road/Road_1", f"Road1_{k}", f"Road props {k} for the open climb: {s['about']}", 4, s["rows"], s.get("movers"))
     for k, s in enumerate(ROAD2, 1):

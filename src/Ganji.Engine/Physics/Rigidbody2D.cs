@@ -230,8 +230,8 @@ public sealed class Rigidbody2D : Component
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body == null) return;
-        if (mode == ForceMode2D.Impulse) Body.ApplyLinearImpulse(force.ToAether());
-        else Body.ApplyForce(force.ToAether());
+        if (mode == ForceMode2D.Impulse) Body.ApplyLinearImpulse(force.ToAether(), Body.WorldCenter);
+        else Body.ApplyForce(force.ToAether(), Body.WorldCenter);
     }
 
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
@@ -330,8 +330,10 @@ public sealed class Rigidbody2D : Component
         }
         if (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && _gravityScale != 0 && body.Awake && body.Enabled)
         {
+            // At the centre of mass: Aether's one-argument force acts at the body's origin, which
+            // gives no torque to a hinged body whose weight hangs away from its origin.
             var f = gravity * (body.Mass * _gravityScale);
-            body.ApplyForce(new AVector2(f.X, f.Y));
+            body.ApplyForce(new AVector2(f.X, f.Y), body.WorldCenter);
         }
     }
 

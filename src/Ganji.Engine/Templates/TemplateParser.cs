@@ -72,7 +72,9 @@ public sealed class TemplateParser
         return _root;
     }
 
-    private void ParseObjectBody(GameObject go, int level)
+    /// <param name="adjust">Inside a copy made by "use": an "object" or "component" line that names an
+    /// existing child or component of the copy adjusts it instead of adding one.</param>
+    private void ParseObjectBody(GameObject go, int level, bool adjust = false)
     {
         while (_pos < _lines.Count && _lines[_pos].Indent >= level)
         {
@@ -85,6 +87,12 @@ public sealed class TemplateParser
             {
                 case "object":
                 {
+                    var existing = adjust ? go.Transform.Find(rest) : null;
+                    if (existing != null && existing.Parent == go.Transform)
+                    {
+                        ParseObjectBody(existing.GameObject, level + 1, adjust: true);
+                        break;
+                    }
                     var child = GameObject.CreateAsset(rest);
                     child.Transform.AttachRaw(go.Transform);
                     ParseObjectBody(child, level + 1);
@@ -94,7 +102,7 @@ public sealed class TemplateParser
                     ParseUse(go, rest, line, level);
                     break;
                 case "component":
-                    ParseComponent(go, rest, line, level + 1);
+                    ParseComponent(go, rest, line, level + 1, adjust);
                     break;
                 case "tilemap":
                     ParseTilemap(go, rest, line, level + 1);
@@ -135,14 +143,26 @@ public sealed class TemplateParser
         var copy = ObjectCloner.CloneAsset(source);
         if (parts.Length == 3) copy.Name = parts[2];
         copy.Transform.AttachRaw(parent.Transform);
-        ParseObjectBody(copy, level + 1);
+        ParseObjectBody(copy, level + 1, adjust: true);
     }
 
-    private void ParseComponent(GameObject go, string rest, int line, int level)
+    private void ParseComponent(GameObject go, string rest, int line, int level, bool adjust = false)
     {
         var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) throw Fail(line, "component needs a type name");
         var type = TemplateTypes.Find(parts[0], out var error) ?? throw Fail(line, error!);
+        var present = adjust ? go.GetComponent(type) : null;
+        if (present != null && present.GetType() == type)
+        {
+            foreach (var option in parts.Skip(1))
+            {
+                if (option == "enabled=false") present.SetEnabledRaw(false);
+                else if (option == "enabled=true") present.SetEnabledRaw(true);
+                else throw Fail(line, $"unknown component option \"{option}\"");
+            }
+            ParseMembers(present, level);
+            return;
+        }
         var component = (Component)Activator.CreateInstance(type)!;
         foreach (var option in parts.Skip(1))
         {

@@ -15,5 +15,6 @@ public static class GameArt
         SpriteGenerators.Register("ui", UiSkinGenerator.Make);
         SpriteGenerators.Register("digits", DigitGenerator.Make);
         SpriteGenerators.Register("traps", TrapGenerator.Make);
+        SpriteGenerators.Register("movers", MoverGenerator.Make);
     }
 }

@@ -2,6 +2,7 @@ using Ganji.Engine.Tests.Storage;
 
 namespace Ganji.Engine.Tests.Services;
 
+[Collection(SaveWriterCollection.Name)]
 public sealed class LocalGameServicesTests : TempFolderTest
 {
     private const string Catalog = """

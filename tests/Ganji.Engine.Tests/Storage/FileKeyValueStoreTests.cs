@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Ganji.Engine.Tests.Storage;
 
+[Collection(SaveWriterCollection.Name)]
 public sealed class FileKeyValueStoreTests : TempFolderTest
 {
     private FileKeyValueStore Store() => new(Dir);

@@ -1,7 +1,6 @@
 namespace Ganji.Engine.Tests.Storage;
 
-// The count of files written is one for the whole process: saves of tests running alongside would add to it.
-[Collection(SharedContentCollection.Name)]
+[Collection(SaveWriterCollection.Name)]
 public sealed class SaveWriterTests : TempFolderTest
 {
     [Theory]

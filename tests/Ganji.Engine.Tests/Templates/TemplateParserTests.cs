@@ -188,4 +188,47 @@ public sealed class TemplateParserTests : WorldTest
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void A_use_adjusts_the_copys_own_children_and_components_by_name_and_adds_new_ones()
+    {
+        var dir = Directory.CreateTempSubdirectory("ganji-tpl").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Props"));
+            File.WriteAllText(Path.Combine(dir, "Props", "Lift.prefab"),
+                "object Lift\n  component Mover\n    m_speed = 3\n    m_label = lift\n    m_target = @End\n  object End\n    position 0 4\n");
+            File.WriteAllText(Path.Combine(dir, "Set.prefab"), """
+                object Set
+                  use Props/Lift as Lift_1
+                    component Mover
+                      m_speed = 5
+                    object End
+                      position 2 6
+                    object Extra
+                  use Props/Lift as Lift_2
+                    component Mover
+                      m_target = @Lift_1/End
+                """);
+            ResourceStore.Root = dir;
+
+            var set = ResourceStore.Load<GameObject>("Set")!;
+            var lift1 = set.Transform.Find("Lift_1")!;
+            var mover1 = lift1.GameObject.GetComponent<Mover>()!;
+            Assert.Single(lift1.GameObject.GetComponents<Mover>());
+            Assert.Equal((5f, "lift"), (mover1.m_speed, mover1.m_label));
+            Assert.Equal(["End", "Extra"], lift1.Children.Select(c => c.Name));
+            Assert.Equal(new Vector3(2, 6, 0), lift1.Find("End")!.LocalPosition);
+            Assert.Same(lift1.Find("End")!.GameObject, mover1.m_target);
+            var mover2 = set.Transform.Find("Lift_2")!.GameObject.GetComponent<Mover>()!;
+            Assert.Equal(3f, mover2.m_speed);
+            Assert.Same(lift1.Find("End")!.GameObject, mover2.m_target);
+            Assert.Equal(new Vector3(0, 4, 0), set.Transform.Find("Lift_2/End")!.LocalPosition);
+        }
+        finally
+        {
+            ResourceStore.Root = Path.Combine(AppContext.BaseDirectory, "content");
+            Directory.Delete(dir, true);
+        }
+    }
 }

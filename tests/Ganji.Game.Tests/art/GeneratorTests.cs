@@ -6,7 +6,7 @@ namespace Ganji.Game.Tests.Art;
 /// <summary>Generated art is the same on every run and every machine; the pinned hashes change only when the art is changed on purpose.</summary>
 public sealed class GeneratorTests
 {
-    // The generators draw with the game's palette.
+    // The generators draw in the game's palette, whichever test ran before.
     public GeneratorTests() => GameArt.Register();
 
     private static ulong Hash(SpriteSheet s)
@@ -38,6 +38,7 @@ public sealed class GeneratorTests
         { "ui", UiSkinGenerator.Make },
         { "digits", DigitGenerator.Make },
         { "traps", TrapGenerator.Make },
+        { "movers", MoverGenerator.Make },
     };
 
     [Theory]
@@ -63,6 +64,7 @@ public sealed class GeneratorTests
     [InlineData("ui", "A946B9CE41C3A06C")]
     [InlineData("traps", "6709238BE63E80D5")]
     [InlineData("digits", "E1A610BDD0B76C2D")]
+    [InlineData("movers", "236DB7BEB245A0F9")]
     public void Generated_art_matches_its_pinned_hash(string name, string pinned)
     {
         var make = (Func<SheetBuilder>)Generators.Single(row => (string)row[0] == name)[1];

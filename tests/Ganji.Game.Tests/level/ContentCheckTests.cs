@@ -49,4 +49,77 @@ public sealed class ContentCheckTests : CourseTest
         Assert.Contains("prop set \"Map/Props/Fool/Fool_2/Fool_1\" has spikes or a monster on the floor, where the character lands", faults);
         Assert.DoesNotContain(faults, f => f.Contains("Fool_3/Fool_1"));
     }
+
+    [Fact]
+    public void Moving_props_without_their_targets_joints_or_sane_settings_are_named_with_their_field()
+    {
+        ResourceStore.Register("Data/Prefabs/Map/Props/Rest/Rest_2/Rest_2", TemplateParser.Parse("Rest_2.prefab", """
+            object Rest_2
+              object Around
+                position 0 5
+                component Prop_Move_Around
+                  m_targetTrans = [@Around]
+                  m_speed = 0
+              object Crusher
+                position 0 5
+                component Prop_Move_RayHit
+                  m_rayDistance = -1
+              object Step
+                position 0 5
+                component Prop_Move_Trigger
+                  m_moveCount = 0
+              object Lever
+                position 0 5
+                component Prop_Move_Reflected
+                  m_direction = 1 0
+                  m_speed = 3
+                  m_radius = 0.1
+              object Weight
+                position 0 5
+                component Prop_Move_Pendulum
+                  m_rightPushRange = 2
+              object Ball
+                position 0 5
+                component Prop_FlailHead_Ball
+              object Swing
+                position 0 5
+                component Prop_Pendulum_Ground
+              object Sign
+                position 0 5
+                component Prop_Calendar
+              object Deco
+                position 0 5
+                component Prop_Sprite_Control
+              object Flip
+                position 0 5
+                component Prop_Flip
+                  m_startDelay = -1
+            """));
+
+        var faults = CourseContentCheck.Run();
+        string[] expected =
+        [
+            "Rest_2/Rest_2/Around: Prop_Move_Around needs at least 2 waypoints in m_targetTrans, has 1",
+            "Rest_2/Rest_2/Around: Prop_Move_Around m_speed 0 must be above 0",
+            "Rest_2/Rest_2/Crusher: Prop_Move_RayHit without m_rayCastOBJ",
+            "Rest_2/Rest_2/Crusher: Prop_Move_RayHit without m_targetTrans",
+            "Rest_2/Rest_2/Crusher: Prop_Move_RayHit m_rayDistance -1 must be above 0",
+            "Rest_2/Rest_2/Step: Prop_Move_Trigger without m_targetTrans",
+            "Rest_2/Rest_2/Step: Prop_Move_Trigger m_moveCount 0 must be 1 or more",
+            "Rest_2/Rest_2/Step: Prop_Move_Trigger has no trigger collider for the character's touch",
+            "Rest_2/Rest_2/Lever: Prop_Move_Reflected m_groundLayer and m_platformLayer are both empty: it would never bounce",
+            "Rest_2/Rest_2/Lever: Prop_Move_Reflected m_direction 1 0 needs both parts, +1 or -1",
+            "Rest_2/Rest_2/Weight: Prop_Move_Pendulum has no hinge joint to swing on",
+            "Rest_2/Rest_2/Weight: Prop_Move_Pendulum m_rightPushRange 2 must be from 0 to 1",
+            "Rest_2/Rest_2/Ball: Prop_FlailHead_Ball has no chain (a distance or hinge joint)",
+            "Rest_2/Rest_2/Swing: Prop_Pendulum_Ground without Pivot",
+            "Rest_2/Rest_2/Sign: Prop_Calendar needs 10 digit sprites in m_numberSprite",
+            "Rest_2/Rest_2/Sign: Prop_Calendar needs 4 renderers in m_sprite_Year",
+            "Rest_2/Rest_2/Deco: Prop_Sprite_Control needs 5 sprites in m_sprites, one per element",
+            "Rest_2/Rest_2/Deco: Prop_Sprite_Control has no sprite renderer to show them",
+            "Rest_2/Rest_2/Flip: Prop_Flip m_speed 0 must be above 0",
+            "Rest_2/Rest_2/Flip: Prop_Flip m_startDelay -1 must be 0 or more",
+        ];
+        Assert.All(expected, e => Assert.Contains(faults, f => f.EndsWith(e, StringComparison.Ordinal)));
+    }
 }

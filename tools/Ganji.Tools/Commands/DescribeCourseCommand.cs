@@ -18,10 +18,11 @@ public sealed class DescribeCourseCommand : ToolCommand
     private readonly Option<int> m_ppu = Switches.Int("--ppu", "picture pixels per world unit (1 to 32)", 1, 32, 8);
     private readonly Option<float> m_strip = Switches.Float("--strip", "height of one picture strip in units (16 to 10000)", 16f, 10000f, 200f);
     private readonly Option<string?> m_sections = Switches.Text("--sections", "only the sections FIRST-LAST of the picture", "FIRST-LAST");
+    private readonly Option<bool> m_par = new("--par") { Description = "also the par time: the solver's clear time of the course (takes a minute or more)" };
 
     public override string Name => "describe-course";
 
-    public override string Usage => "describe-course CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--png FILE [--ppu N] [--strip UNITS] [--sections FIRST-LAST]]   the sections of a built course, and optionally a picture of it";
+    public override string Usage => "describe-course CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial  [--png FILE [--ppu N] [--strip UNITS] [--sections FIRST-LAST]] [--par]   the sections of a built course, and optionally a picture of it";
 
     protected override void Define(Command command)
     {
@@ -30,6 +31,7 @@ public sealed class DescribeCourseCommand : ToolCommand
         command.Options.Add(m_ppu);
         command.Options.Add(m_strip);
         command.Options.Add(m_sections);
+        command.Options.Add(m_par);
     }
 
     protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
@@ -89,6 +91,12 @@ public sealed class DescribeCourseCommand : ToolCommand
             if (sections.Count == 0) return Fail(stderr, "no section in that range");
             CoursePicture.Write(sections, png, ppu, strip);
             stderr.WriteLine("describe-course: picture written to " + Path.GetFullPath(png));
+        }
+        if (parsed.GetValue(m_par))
+        {
+            var par = ParTime.Of(request, out var failure);
+            stdout.WriteLine(par is { } seconds ? "par " + ParTime.Text(seconds) : "par -");
+            if (failure != null) stderr.WriteLine("describe-course: no par: " + failure);
         }
         return 0;
     }

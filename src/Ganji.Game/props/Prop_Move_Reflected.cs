@@ -1,0 +1,62 @@
+using System.Numerics;
+using Ganji.Engine;
+
+namespace Ganji.Game.Props;
+
+/// <summary>
+/// A block that flies in straight lines and bounces off walls: four probe circles around it turn
+/// the matching direction component to exactly ±1 when they touch ground or a platform.
+/// </summary>
+public class Prop_Move_Reflected : Prop_Move_Base
+{
+    public int m_groundLayer;
+    public int m_platformLayer;
+    public Vector2 m_direction;
+    public float m_speed;
+    public float m_radius;
+    public Vector2 m_leftOffset;
+    public Vector2 m_rightOffset;
+    public Vector2 m_topOffset;
+    public Vector2 m_bottomOffset;
+    public Vector2 m_startDirection;
+
+    public override void Init()
+    {
+        base.Init();
+        canMove = true;
+        m_startDirection = m_direction;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (canMove) Movement();
+    }
+
+    private void Movement()
+    {
+        var p = MoveStep.XY(Transform.Position);
+        // In this order, so that right wins over left and bottom over top.
+        if (Touching(p + m_leftOffset)) { m_direction.X = 1f; HitWall(); }
+        if (Touching(p + m_rightOffset)) { m_direction.X = -1f; HitWall(); }
+        if (Touching(p + m_topOffset)) { m_direction.Y = -1f; HitWall(); }
+        if (Touching(p + m_bottomOffset)) { m_direction.Y = 1f; HitWall(); }
+
+        var step = m_direction * (m_speed * Time.DeltaTime);
+        var t = Transform;
+        t.Position += t.Right * step.X + t.Up * step.Y;
+    }
+
+    private bool Touching(Vector2 centre) =>
+        Physics2D.OverlapCircle(centre, m_radius, m_groundLayer) != null
+        || Physics2D.OverlapCircle(centre, m_radius, m_platformLayer) != null;
+
+    /// <summary>Called on every bounce; monsters of this kind turn their look here.</summary>
+    public virtual void HitWall() { }
+
+    public override void ResetProp()
+    {
+        if (!m_isActivated) return;
+        base.ResetProp();
+        m_direction = m_startDirection;
+    }
+}
