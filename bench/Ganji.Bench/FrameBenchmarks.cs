@@ -9,6 +9,7 @@ public static class FrameBenchmarks
         ["bus"] = BusBenchmark.Run,
         ["run"] = RunBenchmark.Run,
         ["props"] = PropsRoomBenchmark.Run,
+        ["launchers"] = ShowcaseBenchmark.Run,
         ["course"] = CourseRunBenchmark.Run,
     };
 

@@ -44,7 +44,7 @@ public sealed class HostOptions
     public string? TestRoomName { get; private set; }
 
     /// <summary>The scene a test room opens.</summary>
-    public string TestRoomScene => TestRoomName == null ? "Scene_Test" : "Scene_Test_" + TestRoomName;
+    public string TestRoomScene => Ganji.Game.Play.TestSceneManager.SceneFor(TestRoomName ?? "");
 
     /// <summary>Presses to make at given frames ("30:jump,45:dash"), for screenshots of the test room.</summary>
     public IReadOnlyList<ScriptedPress> Inputs { get; private set; } = [];

@@ -261,6 +261,7 @@ public static class CourseContentCheck
                 faults.Add($"{name}/{b.Transform.GetPath()}: beacon without its renderer and its lit and unlit sprites");
             if (b.m_beaconFire == null) faults.Add($"{name}/{b.Transform.GetPath()}: beacon without m_beaconFire");
         }
+        PropReferenceCheck.Check(faults, template, name);
         foreach (var r in template.GetComponentsInChildren<SpriteRenderer>(true))
             if (r.Sprite == null) faults.Add($"{name}/{r.Transform.GetPath()}: sprite renderer without a sprite");
     }

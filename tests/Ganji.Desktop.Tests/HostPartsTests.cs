@@ -101,6 +101,7 @@ public class HostPartsTests
         var o = HostOptions.Parse(["--test-room", "--inputs", "45:dash, 30:jump,30:DASH"], out var error);
         Assert.Null(error);
         Assert.True(o!.TestRoom);
+        Assert.Null(o.TestRoomName);
         Assert.Equal(
             [new ScriptedPress(30, Key.Space), new ScriptedPress(30, Key.X), new ScriptedPress(45, Key.X)],
             o.Inputs);
@@ -109,6 +110,7 @@ public class HostPartsTests
     [Theory]
     [InlineData(new[] { "--test-room" }, "Scene_Test")]
     [InlineData(new[] { "--test-room", "props" }, "Scene_Test_props")]
+    [InlineData(new[] { "--test-room", "launchers" }, "Scene_Test_launchers")]
     [InlineData(new[] { "--test-room", "props", "--frames", "3" }, "Scene_Test_props")]
     public void A_test_room_is_a_scene_named_after_the_room(string[] args, string scene)
     {

@@ -378,6 +378,13 @@ def prop_set(folder, name, comment, element, rows, movers=None, extra="", parts=
 
 from layouts import FOOL, SIMPLE, EASY, MAIN, REST, SUB, ROAD1, ROAD2, TUTORIAL  # noqa: E402
 from items_movers import parts_text  # noqa: E402
+import launchers  # noqa: E402
+import layouts_launchers  # noqa: E402
+
+# Launcher and contact-prop sets join their families' layouts; the records cycle through them all.
+EASY = EASY + layouts_launchers.EASY
+MAIN = MAIN + layouts_launchers.MAIN
+SUB = SUB + layouts_launchers.SUB
 
 
 def parts():
@@ -396,6 +403,8 @@ object Coin
     component Animator
       Controller = Data/Animations/Props/Coin
 """)
+    launchers.write_parts(write)
+    launchers.write_room(write, tilemap, backdrop)
 
 
 def all_props():
@@ -404,7 +413,8 @@ def all_props():
                                       ("Easy", "Easy/Easy_{0}", EASY), ("Main", "Main/Main_{0}", MAIN),
                                       ("Rest", "Rest/Rest_{0}", REST), ("Sub", "Main/Sub_{0}", SUB)):
             for k, s in enumerate(sets, 1):
-                prop_set(folder_fmt.format(e), f"{fam}_{k}", f"{fam} prop set {k} ({el.lower()}): {s['about']}", e, s["rows"], s.get("movers"), parts=s.get("parts"))
+                extra = s["props"](e) if "props" in s else ""
+                prop_set(folder_fmt.format(e), f"{fam}_{k}", f"{fam} prop set {k} ({el.lower()}): {s['about']}", e, s["rows"], s.get("movers"), extra, parts=s.get("parts"))
     for k, s in enumerate(ROAD1, 1):
         prop_set("Road/Road_1", f"Road1_{k}", f"Road props {k} for the open climb: {s['about']}", 4, s["rows"], s.get("movers"))
     for k, s in enumerate(ROAD2, 1):
@@ -479,7 +489,7 @@ if __name__ == "__main__":
     import sys
     sys.path.insert(0, os.path.dirname(__file__))
     from layouts import check_all
-    faults = check_all()
+    faults = check_all() + layouts_launchers.check()
     if faults:
         sys.exit("\n".join(faults))
     start_sections()

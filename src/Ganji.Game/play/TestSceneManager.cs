@@ -1,3 +1,4 @@
+using Ganji.Engine;
 using Ganji.Game.Core;
 
 namespace Ganji.Game.Play;
@@ -8,10 +9,26 @@ public class TestSceneManager : BaseContainer
     /// <summary>Effects the character plays; a test run has no sound table, so they are loaded by name.</summary>
     public static readonly string[] CharacterEffects = ["Jump", "Dash", "Death", "Attack", "Slash"];
 
+    /// <summary>Further effects the room's props play, named in the scene.</summary>
+    public string[] m_roomEffects = [];
+
+    /// <summary>The scene of a test room: the plain one, or the one named after the room ("launchers" → "Scene_Test_launchers").</summary>
+    public static string SceneFor(string room) => string.IsNullOrEmpty(room) ? "Scene_Test" : "Scene_Test_" + room;
+
     protected override void OnAwake()
     {
         base.OnAwake();
         InGameSetting.InitTestGame();
-        SoundManager.GetInstance()?.LoadSounds(CharacterEffects.Select(n => ("FX", n)), []);
+        SoundManager.GetInstance()?.LoadSounds(CharacterEffects.Concat(m_roomEffects).Select(n => ("FX", n)), []);
+    }
+
+    protected override void OnStart()
+    {
+        // Props set in a room of their own are reset after a death as a course's prop groups are;
+        // a group that sets itself up with its own element is left as it is.
+        foreach (var group in GameWorld.FindObjectsOfType<Level.PropsCombine_Info>())
+        {
+            if (group.GetComponent<TestRoomPropGroup>() == null) group.Init((int)E_MAP_ATTRIBUTE.IRON, false);
+        }
     }
 }

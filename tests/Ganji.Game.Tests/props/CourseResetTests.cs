@@ -34,16 +34,32 @@ public sealed class CourseResetTests : RunTest
     }
 
     [Theory]
-    // The checkpoint whose live sections hold the sets: bouncer, saws, crusher and flail (8);
-    // flips, a swing and crushers (17); a bridge that slides out once, a looping lift, a saw, a crusher and a flail (25).
-    [InlineData(8, new[] { "Prop_Move_Reflected", "Prop_Move_Rotate", "Prop_Move_RayHit", "Prop_FlailHead_Ball", "Prop_Flip" })]
-    [InlineData(17, new[] { "Prop_Flip", "Prop_Move_RayHit" })]
-    [InlineData(25, new[] { "Prop_Move_Basic", "Prop_Move_Rotate", "Prop_Move_RayHit", "Prop_FlailHead_Ball" })]
-    public void After_a_death_every_prop_of_the_live_sections_starts_over_exactly(int checkpoint, string[] kinds)
+    // Sets of the hard courses: bouncer, saws, crusher, flail and flips; flips and crushers;
+    // stepping stones, a waypoint lift, a saw and a bridge that slides out once. The first checkpoint of a few
+    // hard courses whose live sections hold them all is taken, so the test follows the content as it grows.
+    [InlineData("Prop_Move_Reflected Prop_Move_Rotate Prop_Move_RayHit Prop_FlailHead_Ball Prop_Flip")]
+    [InlineData("Prop_Flip Prop_Move_RayHit")]
+    [InlineData("Prop_Move_Trigger Prop_Move_Around Prop_Move_Rotate Prop_Move_RayHit")]
+    public void After_a_death_every_prop_of_the_live_sections_starts_over_exactly(string kindList)
     {
+        var kinds = kindList.Split(' ');
         Progress.IsUnlockNormalDifficulty = Progress.IsUnlockHardDifficulty = true;
-        StartRun(RunRequest.Challenge("H20240210", out _)!);
         var ear = new Probe.Ear();
+        HashSet<string> LiveKinds() => Record.m_mapList.Where(s => s.ActiveInHierarchy).SelectMany(s => s.GetComponentsInChildren<Prop_Move_Base>()).Select(p => p.GetType().Name).ToHashSet();
+        var checkpoint = -1;
+        foreach (var code in new[] { "H20240210", "H19870315", "H20011122", "H19990707", "H20150405" })
+        {
+            StartRun(RunRequest.Challenge(code, out _)!);
+            foreach (var index in Record.m_checkPointList)
+            {
+                Record.SetActiveMap(index);
+                if (!kinds.All(LiveKinds().Contains)) continue;
+                checkpoint = index;
+                break;
+            }
+            if (checkpoint >= 0) break;
+        }
+        Assert.True(checkpoint >= 0, "no checkpoint of the hard courses tried has " + string.Join(", ", kinds) + " in its live sections; seen: " + string.Join(" | ", Record.m_checkPointList.Select(i => { Record.SetActiveMap(i); return i + ":" + string.Join(",", LiveKinds()); })));
         var sections = Record.m_mapList;
         Record.CheckPointMapIndex = checkpoint;
         Record.CurCheckPointTrans = sections[checkpoint].Transform.Find("StartOBJ");
@@ -56,8 +72,6 @@ public sealed class CourseResetTests : RunTest
             .SelectMany(g => g.m_movePropList)
             .Where(p => p.m_isActivated && p is not Prop_Move_Pendulum)
             .ToList();
-        var seen = sections.Where(s => s.ActiveInHierarchy).SelectMany(s => s.GetComponentsInChildren<Prop_Move_Base>()).Select(p => p.GetType().Name).ToHashSet();
-        Assert.All(kinds, k => Assert.Contains(k, seen));
 
         HeadlessRunner.RunSeconds(3);
         DieAndWaitForTheReset(ear);
