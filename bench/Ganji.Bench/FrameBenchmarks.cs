@@ -10,6 +10,7 @@ public static class FrameBenchmarks
         ["run"] = RunBenchmark.Run,
         ["props"] = PropsRoomBenchmark.Run,
         ["launchers"] = ShowcaseBenchmark.Run,
+        ["bestiary"] = BestiaryBenchmark.Run,
         ["course"] = CourseRunBenchmark.Run,
     };
 
@@ -43,6 +44,9 @@ public static class FrameBenchmarks
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - b;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        // GANJI_SLOW_FRAMES=MICROSECONDS lists the frames slower than that: the same frames in two runs are the game's, others the machine's.
+        if (double.TryParse(Environment.GetEnvironmentVariable("GANJI_SLOW_FRAMES"), System.Globalization.CultureInfo.InvariantCulture, out var slow))
+            Console.WriteLine("  slow frames: " + string.Join(", ", times.Select((t, i) => (t, i)).Where(x => x.t > slow).Select(x => $"{x.i + 1} ({x.t:0} us)")));
         Array.Sort(times);
         var quiet = allocs.Count(a => a == 0);
         Array.Sort(allocs);

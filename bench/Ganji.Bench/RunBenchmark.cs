@@ -8,7 +8,9 @@ namespace Ganji.Bench;
 /// A whole daily course (2024-09-04 08:30, the largest kind: hard, 14 checkpoints) built and
 /// played headless through the play scene with its HUD, the character running and jumping every
 /// 40 frames through the HUD's button. Prints the median frame time, the frames per second it
-/// gives and the bytes allocated per frame. "frames run [FRAMES]".
+/// gives and the bytes allocated per frame. "frames run [FRAMES] [JUMP_EVERY] [FROM_MAP]": FROM_MAP
+/// starts the character at the checkpoint section of that map index (its sections around it
+/// active), as a run resumed there would; 29 and 34 lead into the monster sets of this course.
 /// </summary>
 public static class RunBenchmark
 {
@@ -31,6 +33,7 @@ public static class RunBenchmark
             }
             if (!RunStart.OpenPlayScene()) return 1;
             var db = InGameDB.GetInstance()!;
+            if (args.Length > 2) StartAt(db, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             Console.WriteLine($"daily course: {db.m_mapList.Count} sections, {db.m_checkPointList.Count} checkpoints, {db.TotalCoinCount} coins; {GameWorld.FindObjectsOfType<Component>(true).Count} components");
             var n = 0;
             void Frame()
@@ -51,6 +54,7 @@ public static class RunBenchmark
                     foreach (var (t, c) in types.Seen.OrderByDescending(kv => kv.Value)) Console.WriteLine($"  sampled allocations: {c} x {t}");
             }
             var p = db.CharOBJ!.Transform.Position;
+            Console.WriteLine($"  monsters active: {GameWorld.FindObjectsOfType<Ganji.Game.Monsters.Monster_Base>().Count}");
             Console.WriteLine($"  after {n} frames: character at ({p.X:0.0}, {p.Y:0.0}), {db.DeathCount} deaths, {db.GetCoinCount} coins");
             return 0;
         }
@@ -59,5 +63,18 @@ public static class RunBenchmark
             GameWorld.Reset();
             Directory.Delete(home, true);
         }
+    }
+
+    private static void StartAt(InGameDB db, int mapIndex)
+    {
+        var k = db.m_checkPointList.IndexOf(mapIndex);
+        var start = mapIndex < db.m_mapList.Count ? db.m_mapList[mapIndex].Transform.Find("StartOBJ") : null;
+        if (k < 0 || start == null) throw new ArgumentException($"map {mapIndex} is not a checkpoint section: {string.Join(", ", db.m_checkPointList)}");
+        db.CheckPointIndex = k;
+        db.CheckPointMapIndex = mapIndex;
+        db.CurCheckPointTrans = start;
+        db.SetActiveMap(mapIndex);
+        db.CharOBJ!.Transform.Position = start.Position;
+        Console.WriteLine($"  starting at map {mapIndex} (checkpoint entry {k})");
     }
 }

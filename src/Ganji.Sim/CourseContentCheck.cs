@@ -248,8 +248,7 @@ public static class CourseContentCheck
         MoverContentCheck.Check(faults, template, name);
         foreach (var m in template.GetComponentsInChildren<Prop_Move_Basic>(true))
             if (m.m_targetTrans == null) faults.Add($"{name}/{m.Transform.GetPath()}: Prop_Move_Basic without m_targetTrans");
-        foreach (var m in template.GetComponentsInChildren<Monster_Mushroom>(true))
-            if (m.m_moveTarget == null) faults.Add($"{name}/{m.Transform.GetPath()}: Monster_Mushroom without m_moveTarget");
+        MonsterContentCheck.Check(faults, template, name);
         foreach (var c in template.GetComponentsInChildren<Prop_Coin>(true))
         {
             if (c.m_coin_OBJ == null) faults.Add($"{name}/{c.Transform.GetPath()}: Prop_Coin without m_coin_OBJ");

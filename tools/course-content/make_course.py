@@ -335,13 +335,7 @@ def mushroom_obj(name, c, y, grid, indent="  "):
     while b < 13 and below[b + 1] in "-#": b += 1
     x0, x1 = -7 + c + 0.5, -7 + b + 0.5
     if x1 - x0 < 1: x1 = -7 + a + 0.5
-    yy = y + 0.5
-    return (f"{indent}object {name}\n{indent}  layer Monster\n{indent}  position {x0:g} {yy:g}\n"
-            f"{indent}  component SpriteRenderer\n{indent}    Sprite = Data/Sprites/Monsters/Mushroom#walk_0\n{indent}    SortingLayer = Monster\n"
-            f"{indent}  component BoxCollider2D\n{indent}    Size = 0.8 0.8\n{indent}    IsTrigger = true\n"
-            f"{indent}  component Rigidbody2D\n{indent}    BodyType = Kinematic\n"
-            f"{indent}  component Monster_Mushroom\n{indent}    m_speed = 1.5\n{indent}    m_moveTarget = @{name}_B\n"
-            f"{indent}object {name}_B\n{indent}  position {x1:g} {yy:g}\n")
+    return monster_obj(name, "Mushroom", x0, y + 0.5, {"end": (x1 - x0, 0)}, indent)
 
 
 def mover_obj(name, c, y, path, element, indent="  "):
@@ -377,6 +371,8 @@ def prop_set(folder, name, comment, element, rows, movers=None, extra="", parts=
 
 
 from layouts import FOOL, SIMPLE, EASY, MAIN, REST, SUB, ROAD1, ROAD2, TUTORIAL  # noqa: E402
+import layouts_monsters  # noqa: E402,F401  (adds the monster layouts to the families above)
+from monster_items import monsters_text, monster_obj  # noqa: E402
 from items_movers import parts_text  # noqa: E402
 import launchers  # noqa: E402
 import layouts_launchers  # noqa: E402
@@ -413,10 +409,10 @@ def all_props():
                                       ("Easy", "Easy/Easy_{0}", EASY), ("Main", "Main/Main_{0}", MAIN),
                                       ("Rest", "Rest/Rest_{0}", REST), ("Sub", "Main/Sub_{0}", SUB)):
             for k, s in enumerate(sets, 1):
-                extra = s["props"](e) if "props" in s else ""
+                extra = (s["props"](e) if "props" in s else "") + monsters_text(s)
                 prop_set(folder_fmt.format(e), f"{fam}_{k}", f"{fam} prop set {k} ({el.lower()}): {s['about']}", e, s["rows"], s.get("movers"), extra, parts=s.get("parts"))
     for k, s in enumerate(ROAD1, 1):
-        prop_set("Road/Road_1", f"Road1_{k}", f"Road props {k} for the open climb: {s['about']}", 4, s["rows"], s.get("movers"))
+        prop_set("Road/Road_1", f"Road1_{k}", f"Road props {k} for the open climb: {s['about']}", 4, s["rows"], s.get("movers"), monsters_text(s))
     for k, s in enumerate(ROAD2, 1):
         prop_set("Road/Road_2", f"Road2_{k}", f"Road props {k} for the shaft: {s['about']}", 4, s["rows"], s.get("movers"))
     for k, s in enumerate(TUTORIAL, 1):
@@ -489,7 +485,8 @@ if __name__ == "__main__":
     import sys
     sys.path.insert(0, os.path.dirname(__file__))
     from layouts import check_all
-    faults = check_all() + layouts_launchers.check()
+    from layouts_monsters import check_all_monsters
+    faults = check_all() + layouts_launchers.check() + check_all_monsters()
     if faults:
         sys.exit("\n".join(faults))
     start_sections()

@@ -108,6 +108,58 @@ public class Monster_Base : BaseContainer
         m_gameEnd = true;
     }
 
+    /// <summary>A patrol monster's set-up: end B from its target, facing toward it.</summary>
+    protected Vector2 InitPatrol(Transform? moveTarget)
+    {
+        var target = moveTarget != null ? MoveStep.XY(moveTarget.Position) : m_startPos;
+        m_dirX = m_startDirX = m_startPos.X < target.X ? 1 : -1;
+        return target;
+    }
+
+    /// <summary>
+    /// The patrol step between the start (A) and <paramref name="targetPos"/> (B): arrival is seen on
+    /// the frame after landing, and the monster leaves in that frame.
+    /// </summary>
+    protected void PatrolStep(Vector2 targetPos, ref bool isReturn, float speed)
+    {
+        var pos = MoveStep.XY(Transform.Position);
+        Vector2 destination;
+        if (MoveStep.Same(pos, targetPos) && !isReturn)
+        {
+            isReturn = true;
+            m_dirX = -m_dirX;
+            destination = m_startPos;
+        }
+        else if (MoveStep.Same(pos, m_startPos))
+        {
+            if (isReturn)
+            {
+                isReturn = false;
+                m_dirX = -m_dirX;
+            }
+            destination = targetPos;
+        }
+        else destination = isReturn ? m_startPos : targetPos;
+        Transform.Position = MoveStep.At(MoveStep.Toward(pos, destination, speed * Time.DeltaTime));
+    }
+
+    /// <summary>The art faces left: mirrored while facing right.</summary>
+    protected void Facing()
+    {
+        if (m_spriteRenderer == null) return;
+        if (m_dirX > 0) m_spriteRenderer.FlipX = true;
+        else if (m_dirX < 0) m_spriteRenderer.FlipX = false;
+    }
+
+    /// <summary>The sight cone test along the way the monster faces (its right vector × facing).</summary>
+    protected bool IsTargetInSight(float sightAngle, float distance)
+    {
+        var right = Transform.Right;
+        return SightCone.IsTargetInSight(Transform.Position, new Vector2(right.X, right.Y) * m_dirX, sightAngle, distance);
+    }
+
+    protected static void PlayFX(string name, float volume) => SoundManager.GetInstance()?.PlayFX(name, volume);
+
     protected void SetTrigger(string name)
     {
         if (m_animator != null && m_animator.HasController) m_animator.SetTrigger(name);
@@ -117,4 +169,12 @@ public class Monster_Base : BaseContainer
     {
         if (m_animator != null && m_animator.HasController) m_animator.SetBool(name, value);
     }
+
+    protected void SetInteger(string name, int value)
+    {
+        if (m_animator != null && m_animator.HasController) m_animator.SetInteger(name, value);
+    }
+
+    /// <summary>Length of the animator's current state now (before this frame's step picks up a new trigger).</summary>
+    protected float CurrentStateLength => m_animator != null && m_animator.HasController ? m_animator.CurrentStateLength : 0f;
 }

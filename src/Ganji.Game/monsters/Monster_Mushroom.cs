@@ -16,8 +16,7 @@ public class Monster_Mushroom : Monster_Base
     {
         base.Init();
         m_isReturn = false;
-        m_targetPos = m_moveTarget != null ? MoveStep.XY(m_moveTarget.Position) : m_startPos;
-        m_dirX = m_startDirX = m_startPos.X < m_targetPos.X ? 1 : -1;
+        m_targetPos = InitPatrol(m_moveTarget);
         canMove = true;
     }
 
@@ -31,35 +30,13 @@ public class Monster_Mushroom : Monster_Base
         if (canMove)
         {
             Walk();
-            if (m_spriteRenderer != null) m_spriteRenderer.FlipX = m_dirX > 0;
+            Facing();
         }
         else if (onDamaged) DeathFall();
         SetBool("canMove", canMove);
     }
 
-    /// <summary>The patrol step: arrival is seen on the frame after landing, and the monster leaves in that frame.</summary>
-    protected void Walk()
-    {
-        var pos = MoveStep.XY(Transform.Position);
-        Vector2 destination;
-        if (MoveStep.Same(pos, m_targetPos) && !m_isReturn)
-        {
-            m_isReturn = true;
-            m_dirX = -m_dirX;
-            destination = m_startPos;
-        }
-        else if (MoveStep.Same(pos, m_startPos))
-        {
-            if (m_isReturn)
-            {
-                m_isReturn = false;
-                m_dirX = -m_dirX;
-            }
-            destination = m_targetPos;
-        }
-        else destination = m_isReturn ? m_startPos : m_targetPos;
-        Transform.Position = MoveStep.At(MoveStep.Toward(pos, destination, m_speed * Time.DeltaTime));
-    }
+    protected void Walk() => PatrolStep(m_targetPos, ref m_isReturn, m_speed);
 
     public override void ResetMonster()
     {

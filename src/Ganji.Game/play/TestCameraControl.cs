@@ -6,7 +6,7 @@ namespace Ganji.Game.Play;
 
 /// <summary>
 /// The test scene's camera: like the in-game camera, but with 14-unit screens and the view
-/// held 3 units above the character.
+/// held 3 units above the character (a room may hold it higher).
 /// </summary>
 public class TestCameraControl : BaseContainer
 {
@@ -16,6 +16,9 @@ public class TestCameraControl : BaseContainer
     public float m_smoothTimeY;
     public Vector2 m_velocity;
     public const int MAP_HALF_SIZE = 7;
+
+    /// <summary>How far above the character the view is centred.</summary>
+    public float m_viewAbove = 3f;
 
     protected override void OnStart()
     {
@@ -54,8 +57,8 @@ public class TestCameraControl : BaseContainer
             var vx = m_velocity.X;
             var vy = m_velocity.Y;
             var x = InGameCameraManager.SmoothDamp(pos.X, TargetX(p.X), ref vx, m_smoothTimeX, dt);
-            var y = InGameCameraManager.SmoothDamp(pos.Y, p.Y + 3f, ref vy, m_smoothTimeY, dt);
-            if (float.IsNaN(y)) y = p.Y + 3f;
+            var y = InGameCameraManager.SmoothDamp(pos.Y, p.Y + m_viewAbove, ref vy, m_smoothTimeY, dt);
+            if (float.IsNaN(y)) y = p.Y + m_viewAbove;
             m_velocity = new Vector2(vx, vy);
             cam.Position = new Vector3(x, y, pos.Z);
         }

@@ -9,6 +9,9 @@ public class TestSceneManager : BaseContainer
     /// <summary>Effects the character plays; a test run has no sound table, so they are loaded by name.</summary>
     public static readonly string[] CharacterEffects = ["Jump", "Dash", "Death", "Attack", "Slash"];
 
+    /// <summary>Effects the monsters of the rooms play.</summary>
+    public static readonly string[] MonsterEffects = ["ThrowBomb", "ShotTrunk", "ShotPlant", "CannonBallExplosion"];
+
     /// <summary>Further effects the room's props play, named in the scene.</summary>
     public string[] m_roomEffects = [];
 
@@ -19,7 +22,7 @@ public class TestSceneManager : BaseContainer
     {
         base.OnAwake();
         InGameSetting.InitTestGame();
-        SoundManager.GetInstance()?.LoadSounds(CharacterEffects.Concat(m_roomEffects).Select(n => ("FX", n)), []);
+        SoundManager.GetInstance()?.LoadSounds(CharacterEffects.Concat(MonsterEffects).Concat(m_roomEffects).Select(n => ("FX", n)), []);
     }
 
     protected override void OnStart()

@@ -32,23 +32,11 @@ public class Prop_Move_Reflected : Prop_Move_Base
         if (canMove) Movement();
     }
 
-    private void Movement()
-    {
-        var p = MoveStep.XY(Transform.Position);
-        // In this order, so that right wins over left and bottom over top.
-        if (Touching(p + m_leftOffset)) { m_direction.X = 1f; HitWall(); }
-        if (Touching(p + m_rightOffset)) { m_direction.X = -1f; HitWall(); }
-        if (Touching(p + m_topOffset)) { m_direction.Y = -1f; HitWall(); }
-        if (Touching(p + m_bottomOffset)) { m_direction.Y = 1f; HitWall(); }
+    private Action? m_hitWall;
 
-        var step = m_direction * (m_speed * Time.DeltaTime);
-        var t = Transform;
-        t.Position += t.Right * step.X + t.Up * step.Y;
-    }
-
-    private bool Touching(Vector2 centre) =>
-        Physics2D.OverlapCircle(centre, m_radius, m_groundLayer) != null
-        || Physics2D.OverlapCircle(centre, m_radius, m_platformLayer) != null;
+    private void Movement() =>
+        ReflectStep.Step(Transform, ref m_direction, m_speed, m_radius, m_groundLayer, m_platformLayer,
+            m_leftOffset, m_rightOffset, m_topOffset, m_bottomOffset, m_hitWall ??= HitWall);
 
     /// <summary>Called on every bounce; monsters of this kind turn their look here.</summary>
     public virtual void HitWall() { }

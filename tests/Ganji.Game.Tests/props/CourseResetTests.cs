@@ -39,6 +39,8 @@ public sealed class CourseResetTests : RunTest
     // hard courses whose live sections hold them all is taken, so the test follows the content as it grows.
     [InlineData("Prop_Move_Reflected Prop_Move_Rotate Prop_Move_RayHit Prop_FlailHead_Ball Prop_Flip")]
     [InlineData("Prop_Flip Prop_Move_RayHit")]
+    [InlineData("Prop_FlailHead_Ball Prop_Flip Prop_Move_RayHit")]
+    [InlineData("Prop_Move_Basic Prop_Move_Rotate")]
     [InlineData("Prop_Move_Trigger Prop_Move_Around Prop_Move_Rotate Prop_Move_RayHit")]
     public void After_a_death_every_prop_of_the_live_sections_starts_over_exactly(string kindList)
     {

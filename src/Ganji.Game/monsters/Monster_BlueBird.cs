@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ganji.Engine;
+
+namespace Ganji.Game.Monsters;
+
+/// <summary>A bird that flies back and forth between its start and <see cref="m_moveTarget"/>, on any slant.</summary>
+public class Monster_BlueBird : Monster_Base
+{
+    public Transform? m_moveTarget;
+    public float m_speed = 1f;
+    public Vector2 m_targetPos;
+    public bool m_isReturn;
+
+    public override void Init()
+    {
+        base.Init();
+        m_isReturn = false;
+        m_targetPos = InitPatrol(m_moveTarget);
+        canMove = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (canMove)
+        {
+            Fly();
+            Facing();
+        }
+        else if (onDamaged) DeathFall();
+        SetBool("canMove", canMove);
+    }
+
+    protected void Fly() => PatrolStep(m_targetPos, ref m_isReturn, m_speed);
+
+    public override void ResetMonster()
+    {
+        if (!m_isActivated) return;
+        base.ResetMonster();
+        m_dirX = m_startDirX;
+        m_isReturn = false;
+    }
+}
