@@ -80,6 +80,7 @@ public abstract partial class Component : EngineObject
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineWorld.Current.Routines.Start(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the component's routine calls, made on the component like the others.")]
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => EngineWorld.Current.Routines.StopAll(this);
