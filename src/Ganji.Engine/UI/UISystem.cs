@@ -14,7 +14,7 @@ public static class UISystem
     public static void LayoutAll() => EngineWorld.Current.Ui.LayoutAll();
 
     /// <summary>Computes every rectangle under a canvas.</summary>
-    public static void Layout(Canvas canvas) => EngineWorld.Current.Ui.Layout(canvas);
+    public static void Layout(Canvas canvas) => UISystemState.Layout(canvas);
 
     /// <summary>The topmost raycast target under a canvas point, honouring canvas groups.</summary>
     public static Graphic? Raycast(Vector2 canvasPoint, Canvas canvas) => EngineWorld.Current.Ui.Raycast(canvasPoint, canvas);

@@ -31,7 +31,7 @@ internal sealed class UISystemState
     }
 
     /// <summary>Computes every rectangle under a canvas.</summary>
-    public void Layout(Canvas canvas)
+    public static void Layout(Canvas canvas)
     {
         var root = new Rect(0, 0, canvas.ReferenceSize.X, canvas.ReferenceSize.Y);
         var rt = canvas.GetComponent<RectTransform>();
