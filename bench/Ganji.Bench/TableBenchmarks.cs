@@ -30,9 +30,9 @@ public class TableBenchmarks
         Fill(_full, DataTable.m_restProp_DataTable, Props<RestPropData>(5, (r, c, a, n) => { r.code = c; r.attribute = a; r.index = n; r.name = $"Props_Rest_{a}_{n}"; }));
         Fill(_full, DataTable.m_foolProp_DataTable, Props<FoolPropData>(5, (r, c, a, n) => { r.code = c; r.attribute = a; r.index = n; r.name = $"Props_Fool_{a}_{n}"; }));
         Fill(_full, DataTable.m_simpleProp_DataTable, Props<SimplePropData>(34, (r, c, a, n) => { r.code = c; r.attribute = a; r.index = n; r.name = $"Props_Simple_{a}_{n}"; }));
-        Fill(_full, DataTable.m_mapData_main_Table, Enumerable.Range(0, 23).Select(n => new MapData_MainData { code = 200000 + n, attribute = n % 5 + 1, height = 27, name = $"Main_{n}", sub_height = 27, sub_name = $"Rest_{n}" }).ToArray());
-        Fill(_full, DataTable.m_mapData_start_Table, Enumerable.Range(1, 5).Select(a => new MapData_StartData { code = 100000 + a, attribute = a, height = 27, name = $"Start_{a}", sub_height = 27, sub_name = $"Opening_{a}" }).ToArray());
-        Fill(_full, DataTable.m_mapData_boss_Table, Enumerable.Range(1, 5).Select(a => new MapData_BossData { code = 500000 + a, attribute = a, height = 27, name = $"Boss_{a}", sub_height = 27, sub_name = $"Finish_{a}" }).ToArray());
+        Fill(_full, DataTable.m_mapData_main_Table, Enumerable.Range(0, 23).Select(n => new MapData_MainData { code = 200000 + n, attribute = n % 5 + 1, width = 16, height = 27, name = $"Main_{n}", sub_width = 16, sub_height = 27, sub_name = $"Rest_{n}" }).ToArray());
+        Fill(_full, DataTable.m_mapData_start_Table, Enumerable.Range(1, 5).Select(a => new MapData_StartData { code = 100000 + a, attribute = a, width = 16, height = 27, name = $"Start_{a}", sub_width = 16, sub_height = 27, sub_name = $"Opening_{a}" }).ToArray());
+        Fill(_full, DataTable.m_mapData_boss_Table, Enumerable.Range(1, 5).Select(a => new MapData_BossData { code = 500000 + a, attribute = a, width = 16, height = 27, name = $"Boss_{a}", sub_width = 16, sub_height = 27, sub_name = $"Finish_{a}" }).ToArray());
         Fill(_full, DataTable.m_mapData_road_Table, Enumerable.Range(1, 24).Select(n => new MapData_RoadData { code = 300000 + n, directionType = n % 4 + 1, width = 16, height = 27, name = $"Road_{n}" }).ToArray());
         Fill(_full, DataTable.m_mapData_checkPoint_Table, [new MapData_CheckPointData { code = 400001, width = 16, height = 27, dir_x = 1, name = "CheckPoint_R" }, new MapData_CheckPointData { code = 400002, width = 16, height = 27, dir_x = -1, name = "CheckPoint_L" }]);
         Fill(_full, DataTable.m_roadType_DataTable, Enumerable.Range(0, 6).Select(i => new RoadTypeData { code = 800001 + i, roadData = [new RoadData { code = 300001 + i, dir_x = 1, dir_y = 1 }, new RoadData { code = 300007 + i, dir_x = 0, dir_y = 1 }] }).ToArray());
@@ -49,7 +49,8 @@ public class TableBenchmarks
     private static bool LoadFrom(Dictionary<string, byte[]> files)
     {
         ResourceStore.Reset();
-        foreach (var (name, bytes) in files) ResourceStore.Register("Data/Table/" + name, new TextAsset(name, bytes));
+        // Fresh copies: a table keeps its rows when asked to load the very bytes it holds.
+        foreach (var (name, bytes) in files) ResourceStore.Register("Data/Table/" + name, new TextAsset(name, bytes.ToArray()));
         DataTable.Load();
         return DataTable.IsAllLoaded;
     }

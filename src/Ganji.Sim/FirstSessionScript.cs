@@ -29,6 +29,7 @@ public sealed class FirstSessionScript
     public IEnumerable<string?> Steps()
     {
         foreach (var s in Until(() => UIManager.Existing?.m_mainUI is BI { m_btn_start.ActiveSelf: true }, "the title's start button")) yield return s;
+        if (Failure != null) yield break;
         if (UIManager.Existing?.m_mainUI is not BI title) { Failure = "the title screen went away"; yield break; }
         if (TopPopup() is TermsPopupUI terms)
         {
@@ -41,6 +42,7 @@ public sealed class FirstSessionScript
         var before = InGameSetting.m_inGameMGR;
         if (!Tap(title, "Root/Btn_Start")) yield break;
         foreach (var s in Until(() => InGameSetting.m_inGameMGR != null && InGameSetting.m_inGameMGR != before, "the tutorial run")) yield return s;
+        if (Failure != null) yield break;
 
         var player = new ScriptedPlayer(m_tutorial) { PressButton = (_, button) => QueueTap(button) };
         var shown = new HashSet<UIContainer>();
@@ -60,9 +62,11 @@ public sealed class FirstSessionScript
         if (!OutGameDB.GetInstance()!.IsClearedTutorial) { Failure = "the tutorial finished but is not saved as cleared"; yield break; }
 
         foreach (var s in Until(() => TopPopup() is InGameResultPopupUI, "the result popup")) yield return s;
+        if (Failure != null) yield break;
         foreach (var s in Settle("result")) yield return s;
         if (!TapTop("Panel/Btn_Home")) yield break;
         foreach (var s in ToLobby("lobby")) yield return s;
+        if (Failure != null) yield break;
 
         if (UIManager.Existing?.m_mainUI is not LobbyUI lobby) { Failure = "the lobby screen went away"; yield break; }
         if (lobby.Transform.Find("Mode_WarmingUp")?.GameObject.ActiveSelf == true)
@@ -78,6 +82,7 @@ public sealed class FirstSessionScript
         before = InGameSetting.m_inGameMGR;
         if (!Tap(lobby, "Mode_Challenge/Btn_Challenge")) yield break;
         foreach (var s in Until(() => InGameSetting.m_inGameMGR != null && InGameSetting.m_inGameMGR != before, "the challenge run")) yield return s;
+        if (Failure != null) yield break;
         var db = OutGameDB.GetInstance()!;
         if (db.CurGameMode != E_GAMEMODE.CHALLENGE || db.CurDifficulty != E_DIFFICULTY.EASY) { Failure = $"the run is {db.CurGameMode} {db.CurDifficulty}, not an easy challenge"; yield break; }
         foreach (var s in Wait(120)) yield return s;
@@ -86,15 +91,18 @@ public sealed class FirstSessionScript
         if (UIManager.Existing?.m_mainUI is not InGameMainUI hud) { Failure = "no HUD in the challenge run"; yield break; }
         if (!Tap(hud, "TopBar/Btn_Pause")) yield break;
         foreach (var s in Until(() => TopPopup() is InGamePausePopupUI, "the pause popup")) yield return s;
+        if (Failure != null) yield break;
         foreach (var s in Settle("pause")) yield return s;
         if (!TapTop("Panel/Btn_Home")) yield break;
         foreach (var s in ToLobby("lobby-again")) yield return s;
+        if (Failure != null) yield break;
         Done = true;
     }
 
     private IEnumerable<string?> ToLobby(string shot)
     {
         foreach (var s in Until(() => UIManager.Existing?.m_mainUI is LobbyUI l && !l.IsDestroyPending && SceneManager.ActiveSceneName == LobbyLoader.SceneName, "the lobby")) yield return s;
+        if (Failure != null) yield break;
         foreach (var s in Settle(shot)) yield return s;
     }
 

@@ -41,6 +41,9 @@ public class HostPartsTests
     [InlineData(new[] { "--frames" }, "--frames")]
     [InlineData(new[] { "--frames", "0" }, "--frames")]
     [InlineData(new[] { "--frames", "ten" }, "--frames")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames")]
+    [InlineData(new[] { "--frames", "2000000" }, "--frames")]
+    [InlineData(new[] { "--gallery", "--page", "1000" }, "--page")]
     [InlineData(new[] { "--size", "1080" }, "--size")]
     [InlineData(new[] { "--size", "1080x-5" }, "--size")]
     [InlineData(new[] { "--screenshot" }, "--screenshot")]
@@ -89,6 +92,8 @@ public class HostPartsTests
     [InlineData(new[] { "--code" }, "map code")]
     [InlineData(new[] { "--daily", "2024-13-01" }, "2024-13-01")]
     [InlineData(new[] { "--warmingup", "many" }, "many")]
+    [InlineData(new[] { "--warmingup", "99999" }, "99999")]
+    [InlineData(new[] { "--code", "E99991231" }, "E99991231")]
     public void A_run_that_names_no_course_is_refused(string[] args, string named)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

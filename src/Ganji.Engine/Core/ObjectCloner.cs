@@ -28,7 +28,7 @@ internal static class ObjectCloner
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
 
         if (parent != null) root.Transform.AttachRaw(parent);
-        else GameWorld.AddRoot(root);
+        else root.World.AddRoot(root);
 
         if (position.HasValue) root.Transform.Position = position.Value;
         if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
@@ -39,7 +39,7 @@ internal static class ObjectCloner
         }
 
         foreach (var (_, to) in pairs) to.OnCloned();
-        if (root.ActiveInHierarchy) GameWorld.PropagateActive(root, true);
+        if (root.ActiveInHierarchy) root.World.PropagateActive(root, true);
         return root;
     }
 
@@ -80,6 +80,11 @@ internal static class ObjectCloner
     }
 
     private static void CopyFields(object from, object to, Dictionary<object, object> map) => CopierFor(from.GetType())(from, to, map);
+
+    public static void Prepare(Type type)
+    {
+        if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.ContainsGenericParameters) CopierFor(type);
+    }
 
     private static Action<object, object, Dictionary<object, object>> CopierFor(Type type)
     {

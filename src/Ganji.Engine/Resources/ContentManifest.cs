@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Ganji.Engine.Core;
 
 namespace Ganji.Engine.Resources;
 
@@ -17,8 +18,22 @@ public static class ContentManifest
     /// <summary>The environment switch that lets a developer run with edited content (differences are logged, not refused).</summary>
     public const string AllowEditedVariable = "GANJI_ALLOW_EDITED_CONTENT";
 
-    /// <summary>Set by the host's --allow-edited-content, or by <see cref="AllowEditedVariable"/> = 1.</summary>
-    public static bool AllowEdited { get; set; } = Environment.GetEnvironmentVariable(AllowEditedVariable) == "1";
+    private static bool s_allowEditedEverywhere = Environment.GetEnvironmentVariable(AllowEditedVariable) == "1";
+    private static readonly WorldSetting<bool?> s_allowEdited = new(static () => null);
+
+    /// <summary>
+    /// Whether content that differs from the manifest is only logged: the host's --allow-edited-content
+    /// (<see cref="AllowEditedEverywhere"/>) or <see cref="AllowEditedVariable"/> = 1, unless the
+    /// current world (a test) sets its own.
+    /// </summary>
+    public static bool AllowEdited
+    {
+        get => s_allowEdited.Value ?? s_allowEditedEverywhere;
+        set => s_allowEdited.Value = value;
+    }
+
+    /// <summary>For the whole process, every world: the host's developer switch.</summary>
+    public static void AllowEditedEverywhere() => s_allowEditedEverywhere = true;
 
     /// <summary>The manifest text for the content folder: one line per file, sorted ordinally by path.</summary>
     public static string Build(string root)

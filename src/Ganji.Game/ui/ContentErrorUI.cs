@@ -15,11 +15,11 @@ public class ContentErrorUI : UIMainContainer
     public const string TemplateResource = "Ganji.Game.ui.ContentErrorUI.prefab";
 
     public UIText? m_file_text;
-    public UIText? m_reason_text;
 
     /// <summary>The content path at fault ("Data/Scenes/Scene_InGame.prefab").</summary>
     public string FilePath { get; private set; } = "";
 
+    /// <summary>How the file is at fault; it goes to the log (the screen names the file only, in the player's language).</summary>
     public string Reason { get; private set; } = "";
 
     private static GameObject? s_template;
@@ -37,7 +37,6 @@ public class ContentErrorUI : UIMainContainer
         screen.FilePath = filePath;
         screen.Reason = reason;
         if (screen.m_file_text != null) screen.m_file_text.Text = filePath;
-        if (screen.m_reason_text != null) screen.m_reason_text.Text = reason;
         manager.ClosePopupAll();
         manager.OpenMainUI(screen);
         Device.Services.KeepScreenAwake(false);

@@ -85,6 +85,23 @@ public sealed class UITests : WorldTest
     }
 
     [Fact]
+    public void A_click_handler_that_throws_is_logged_and_the_frame_and_the_other_handlers_go_on()
+    {
+        var clicks = new List<string>();
+        var button = Element("Btn_Faulty", _canvas.Transform, Vector2.Zero, new Vector2(300, 300)).AddComponent<Button>();
+        button.OnClick.AddListener(() => throw new InvalidOperationException("a faulty handler"));
+        button.OnClick.AddListener(() => clicks.Add("second"));
+
+        Tap(540, 960);
+        Tap(540, 960);
+
+        Assert.Equal(["second", "second"], clicks);
+        Assert.Equal(2, LogLines.Count(l => l.Contains("[ui] error:") && l.Contains("a faulty handler")));
+        // Expected here; any other error line still fails the test.
+        LogLines.RemoveAll(l => l.Contains("a faulty handler"));
+    }
+
+    [Fact]
     public void Press_down_fires_at_once_and_a_release_elsewhere_is_no_click()
     {
         var log = new List<string>();

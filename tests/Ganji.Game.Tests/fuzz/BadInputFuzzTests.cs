@@ -1,4 +1,3 @@
-using Ganji.Sim;
 using System.Globalization;
 using System.Text;
 using Ganji.Engine;
@@ -8,6 +7,7 @@ using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.Tests.UI;
 using Ganji.Game.UI;
+using Ganji.Sim;
 using Xunit.Abstractions;
 
 namespace Ganji.Game.Tests.Fuzz;
@@ -293,6 +293,7 @@ public sealed class BadInputFuzzTests : GameStartTest
         if (faults.Count > 0) _tally.Wrong("save file", string.Join(", ", faults));
         else _tally.Count("save file", damagedBytes ? "damaged bytes refused, defaults kept" : "every value within its range");
         GameWorld.Reset();
+        SaveWriter.Flush();
         foreach (var f in Directory.GetFiles(Home)) File.Delete(f);
     }
 

@@ -284,6 +284,37 @@ public sealed class OptionManagerTests : ProgressTest
         Assert.Equal(5, LogLines.Count(l => l.Contains("warning")));
     }
 
+    public static TheoryData<string, Action<FileKeyValueStore>, Func<OptionManager, ProgressState, object>, object> OutOfRange() => new()
+    {
+        { "Controller 7", s => s.SetInt("Controller", 7), (o, _) => o.CurController, OptionManager.DefaultController },
+        { "Controller -1", s => s.SetInt("Controller", -1), (o, _) => o.CurController, OptionManager.DefaultController },
+        { "Controller 2147483647", s => s.SetInt("Controller", int.MaxValue), (o, _) => o.CurController, OptionManager.DefaultController },
+        { "Volume_Music NaN", s => s.SetFloat("Volume_Music", float.NaN), (o, _) => o.Volume_Music, OptionManager.DefaultVolumeMusic },
+        { "Volume_Music Infinity", s => s.SetFloat("Volume_Music", float.PositiveInfinity), (o, _) => o.Volume_Music, OptionManager.DefaultVolumeMusic },
+        { "Volume_SFX -Infinity", s => s.SetFloat("Volume_SFX", float.NegativeInfinity), (o, _) => o.Volume_SFX, OptionManager.DefaultVolumeSFX },
+        { "Volume_SFX -1", s => s.SetFloat("Volume_SFX", -1f), (o, _) => o.Volume_SFX, 0f },
+        { "Volume_Music 3", s => s.SetFloat("Volume_Music", 3f), (o, _) => o.Volume_Music, 1f },
+        { "WarmingUpClearCount -5", s => s.SetInt("WarmingUpClearCount", -5), (_, p) => p.WarmingUpClearCount, 0 },
+        { "EasyProgress_Death -1", s => { s.SetString("CurMapCode_Easy", "E20240210"); s.SetInt("EasyProgress_Death", -1); }, (_, p) => p.EasyProgress_Death, 0 },
+        { "EasyProgress_CheckPointIndex 2147483647", s => { s.SetString("CurMapCode_Easy", "E20240210"); s.SetInt("EasyProgress_CheckPointIndex", int.MaxValue); }, (_, p) => p.EasyProgress_CheckPointIndex, OptionManager.MaxCourseIndex },
+        { "EasyProgress_Time NaN", s => { s.SetString("CurMapCode_Easy", "E20240210"); s.SetFloat("EasyProgress_Time", float.NaN); }, (_, p) => p.EasyProgress_Time, 0f },
+        { "CurMapCode_Easy of hard", s => s.SetString("CurMapCode_Easy", "H20240210"), (_, p) => p.CurMapCode_Easy, "" },
+        { "CurMapCode_Normal in the future", s => s.SetString("CurMapCode_Normal", "N99991231"), (_, p) => p.CurMapCode_Normal, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_saved_value_out_of_its_range_is_clamped_or_defaulted_with_one_line(string what, Action<FileKeyValueStore> store, Func<OptionManager, ProgressState, object> read, object expected)
+    {
+        Stored(store);
+
+        var options = Restart();
+
+        Assert.Equal(expected, read(options, State));
+        Assert.Single(LogLines, l => l.Contains("[save] warning"));
+        Assert.Contains(what.Split(' ')[0], LogLines.Single(l => l.Contains("[save] warning")));
+    }
+
     [Fact]
     public void A_language_number_with_no_language_keeps_the_language()
     {

@@ -116,6 +116,35 @@ public sealed class OutGameDBTests : ProgressTest
     }
 
     [Fact]
+    public void New_codes_differ_per_launch_and_leave_the_runs_random_as_it_was()
+    {
+        var db = Start();
+        GameRandom.Seed(7);
+        var expected = GameRandom.NextUInt();
+
+        GameRandom.Seed(7);
+        var first = Enumerable.Range(0, 3).Select(_ => db.GenerateCode(E_DIFFICULTY.EASY)).ToList();
+        Assert.Equal(expected, GameRandom.NextUInt());
+
+        // Another launch, the run's random seeded the same: other codes all the same.
+        GameRandom.Seed(7);
+        var second = Enumerable.Range(0, 3).Select(_ => db.GenerateCode(E_DIFFICULTY.EASY)).ToList();
+        Assert.NotEqual(first, second);
+    }
+
+    [Fact]
+    public void Codes_are_drawn_against_the_clock_they_are_checked_with()
+    {
+        var db = Start();
+        var server = TimeServer.GetInstance()!;
+        foreach (var year in new[] { 1001, 1500, TimeServer.DeviceNow().Year - 1 })
+        {
+            server.SetTime(new DateTime(year, 6, 1));
+            for (var i = 0; i < 200; i++) Assert.False(db.IsInValidCode(db.GenerateCode(E_DIFFICULTY.HARD)));
+        }
+    }
+
+    [Fact]
     public void Reading_a_code_that_names_no_date_throws_a_format_error()
     {
         var db = Start();

@@ -93,6 +93,27 @@ public sealed class EndToEndTests : GameStartTest
         Assert.True(DB.IsClearedTutorial);
     }
 
+    [Theory]
+    [InlineData("Data/Prefabs/UI/MainUI/Login.prefab")]
+    [InlineData("Data/Prefabs/UI/Popup/TermsPopupUI.prefab")]
+    public void The_session_script_ends_with_a_failure_not_an_exception_when_a_screen_is_broken(string file)
+    {
+        using var content = new ContentCopy();
+        // Only the template's root object: no screen class, no buttons.
+        content.CutLines(file, File.ReadAllLines(content.PathOf(file)).TakeWhile(l => !l.StartsWith("object", StringComparison.Ordinal)).Count() + 1);
+        Ganji.Engine.Resources.ContentManifest.AllowEdited = true;
+        var script = RunScript.Load(Path.Combine(AppContext.BaseDirectory, "play", "Tutorial.inputs"));
+        TimeServer.GetInstance()!.m_address = "http://127.0.0.1:9/";
+        IntroScene.Boot();
+        var session = new FirstSessionScript(script!);
+
+        foreach (var _ in session.Steps()) HeadlessRunner.Step();
+
+        Assert.False(session.Done);
+        Assert.Contains("did not come", session.Failure);
+        LogLines.RemoveAll(l => l.Contains("[session]", StringComparison.Ordinal));
+    }
+
     /// <summary>Taps a start button and steps until the run's manager is made; the frame after is the script's frame 1.</summary>
     private static ScriptedPlayer StartRunWith(GameObject button, RunScript script)
     {

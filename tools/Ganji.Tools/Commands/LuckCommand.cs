@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Ganji.Game.Calendar;
 using Ganji.Sim;
@@ -5,20 +6,28 @@ using Ganji.Sim;
 namespace Ganji.Tools.Commands;
 
 /// <summary>The daily luck reading of a birth moment on a day, with its lucky things and animal.</summary>
-public sealed class LuckCommand : IToolCommand
+public sealed class LuckCommand : ToolCommand
 {
-    public string Name => "luck";
+    private readonly Argument<string> m_birthDate = new("BIRTH_DATE") { Description = "YYYY-MM-DD" };
+    private readonly Argument<string> m_birthTime = new("BIRTH_TIME") { Description = "HH:mm" };
+    private readonly Argument<string> m_day = new("DAY") { Description = "YYYY-MM-DD" };
+    private readonly Argument<string> m_sex = new("SEX") { Description = "1 or M, 2 or F" };
 
-    public string Usage => "luck BIRTH_YYYY-MM-DD HH:mm DAY_YYYY-MM-DD SEX   (SEX 1 or M, 2 or F)";
+    public override string Name => "luck";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "luck BIRTH_YYYY-MM-DD HH:mm DAY_YYYY-MM-DD SEX   (SEX 1 or M, 2 or F)";
+
+    protected override void Define(Command command)
     {
-        if (args.Length != 4)
-        {
-            stderr.WriteLine("usage: ganji-tools " + Usage);
-            return 2;
-        }
+        command.Arguments.Add(m_birthDate);
+        command.Arguments.Add(m_birthTime);
+        command.Arguments.Add(m_day);
+        command.Arguments.Add(m_sex);
+    }
 
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        string[] args = [parsed.GetValue(m_birthDate)!, parsed.GetValue(m_birthTime)!, parsed.GetValue(m_day)!, parsed.GetValue(m_sex)!];
         var saju = new SAJU_UTIL();
         if (MomentText.ParseDate(args[0], saju, out int by, out int bmo, out int bd) is { } birthDateError)
             return Fail(stderr, "birth date", args[0], birthDateError);
@@ -48,11 +57,7 @@ public sealed class LuckCommand : IToolCommand
         return 0;
     }
 
-    private static int Fail(TextWriter stderr, string what, string text, string reason)
-    {
-        stderr.WriteLine($"luck: {what} \"{text}\": {reason}");
-        return 1;
-    }
+    private int Fail(TextWriter stderr, string what, string text, string reason) => Refuse(stderr, $"{what} \"{text}\": {reason}");
 
     private static void Line(TextWriter stdout, string label, FormattableString value) =>
         Line(stdout, label, value.ToString(CultureInfo.InvariantCulture));

@@ -1,40 +1,40 @@
+using System.CommandLine;
 using Ganji.Game.Calendar;
 using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;
 
 /// <summary>Year, month, day and hour terms of one moment, or of every moment read line by line.</summary>
-public sealed class TermsCommand : IToolCommand
+public sealed class TermsCommand : ToolCommand
 {
     private const int BufferSize = 1 << 16;
 
-    public string Name => "terms";
+    private readonly Argument<string[]> m_moment = new("MOMENT") { Description = "YYYY-MM-DD HH:mm (one argument or two)", Arity = new ArgumentArity(0, 2) };
+    private readonly Option<bool> m_stdin = new("--stdin") { Description = "one moment per line from standard input" };
 
-    public string Usage => "terms YYYY-MM-DD HH:mm | terms --stdin   (8-character term string per moment)";
+    public override string Name => "terms";
 
-    public int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    public override string Usage => "terms YYYY-MM-DD HH:mm | terms --stdin   (8-character term string per moment)";
+
+    protected override void Define(Command command)
+    {
+        command.Arguments.Add(m_moment);
+        command.Options.Add(m_stdin);
+    }
+
+    protected override int Execute(ParseResult parsed, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
         var saju = new SAJU_UTIL();
-        if (args is ["--stdin"]) return RunStream(saju, stdin, stdout, stderr);
-
-        string? text = args switch
+        var moment = parsed.GetValue(m_moment) ?? [];
+        if (parsed.GetValue(m_stdin))
         {
-            [var date, var time] => date + " " + time,
-            [var moment] => moment,
-            _ => null,
-        };
-        if (text == null)
-        {
-            stderr.WriteLine("usage: ganji-tools " + Usage);
-            return 2;
+            if (moment.Length > 0) return Refuse(stderr, "--stdin takes no moment");
+            return RunStream(saju, stdin, stdout, stderr);
         }
-
+        if (moment.Length == 0) return Refuse(stderr, "name a moment");
+        var text = string.Join(' ', moment);
         string? error = MomentText.ParseMoment(text, saju, out int y, out int mo, out int d, out int h, out int mi);
-        if (error != null)
-        {
-            stderr.WriteLine($"terms: \"{text}\": {error}");
-            return 1;
-        }
+        if (error != null) return Refuse(stderr, $"\"{text}\": {error}");
         stdout.WriteLine(saju.GetTotalGanji(y, mo, d, h, mi));
         return 0;
     }

@@ -1,10 +1,11 @@
 using Ganji.Engine;
+using Ganji.Game.Core;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.Services;
 using Ganji.Game.UI;
 
-namespace Ganji.Game.Core;
+namespace Ganji.Sim;
 
 /// <summary>
 /// Every content file, of every kind, against the build and its own loader: the manifest's digests;
