@@ -56,7 +56,7 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
         Frames++;
         for (; m_next < m_presses.Count && m_presses[m_next].Frame <= Frames; m_next++)
         {
-            var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
+            var bindings = OptionManager.Existing?.Bindings ?? ControlBindings.Standard;
             var key = bindings.First(m_presses[m_next].Dash ? E_CONTROL_ACTION.DASH : E_CONTROL_ACTION.JUMP);
             Input.QueueKey(key, true);
             Input.QueueKey(key, false);

@@ -21,5 +21,5 @@ public static class InGameCharacterSetting
     }
 
     /// <summary>The player's jump buffer: on unless turned off in the settings (a script played back sets its own).</summary>
-    public static float PlayerJumpBuffer() => (OptionManager.GetInstance()?.IsJumpBuffer ?? true) ? Movement.JUMP_BUFFER_SECONDS : 0f;
+    public static float PlayerJumpBuffer() => (OptionManager.Existing?.IsJumpBuffer ?? OptionManager.DefaultJumpBuffer) ? Movement.JUMP_BUFFER_SECONDS : 0f;
 }

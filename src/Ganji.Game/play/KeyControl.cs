@@ -24,7 +24,7 @@ public class KeyControl : BaseContainer
 
     protected override void OnUpdate()
     {
-        var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
+        var bindings = OptionManager.Existing?.Bindings ?? ControlBindings.Standard;
         var keyJumps = bindings.Presses(E_CONTROL_ACTION.JUMP);
         var keyDashes = bindings.Presses(E_CONTROL_ACTION.DASH);
         var jumps = keyJumps + (m_pointerJumps && Input.PointerDown ? 1 : 0);

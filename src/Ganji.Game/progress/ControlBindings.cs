@@ -19,6 +19,9 @@ public sealed class ControlBindings
 
     private readonly Key[,] m_keys = new Key[Actions.Length, SLOT_COUNT];
 
+    /// <summary>The defaults, for reading while no options exist (a test room); never changed.</summary>
+    public static readonly ControlBindings Standard = Defaults();
+
     public static ControlBindings Defaults()
     {
         var b = new ControlBindings();

@@ -163,7 +163,7 @@ public class ControlsPageUI : UIButtonEvent
     public void Refresh()
     {
         if (m_speed != null) m_speed.Text = StringUTIL.Format("{0}%", OptionManager.GetInstance()?.Assists.GameSpeed ?? 100);
-        var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
+        var bindings = OptionManager.Existing?.Bindings ?? ControlBindings.Standard;
         foreach (var action in ControlBindings.Actions)
         {
             for (var slot = 0; slot < ControlBindings.SLOT_COUNT; slot++)

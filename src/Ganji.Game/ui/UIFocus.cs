@@ -72,7 +72,7 @@ public sealed class UIFocus : BaseContainer
             ShowFrame();
             return;
         }
-        var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
+        var bindings = OptionManager.Existing?.Bindings ?? ControlBindings.Standard;
         if (top.TakesMenuKeys) m_menuKeysFrame = Time.FrameCount;
         if (bindings.IsDown(E_CONTROL_ACTION.BACK))
         {

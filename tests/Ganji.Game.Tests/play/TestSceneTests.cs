@@ -36,6 +36,8 @@ public sealed class TestSceneTests : ProgressTest
                 next++;
             }
             HeadlessRunner.Step(1);
+            // The movement rules as written: a press with no jump left is not kept for the landing.
+            if (frame == 1) InGameDB.GetInstance()!.CharOBJ!.GetComponent<Movement>()!.JumpBufferTime = 0f;
         }
         character = InGameDB.GetInstance()!.CharOBJ!.GetComponent<Movement>()!;
         return EngineWorld.Current.Hash();
