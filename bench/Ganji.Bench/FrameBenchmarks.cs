@@ -12,6 +12,7 @@ public static class FrameBenchmarks
         ["launchers"] = ShowcaseBenchmark.Run,
         ["bestiary"] = BestiaryBenchmark.Run,
         ["course"] = CourseRunBenchmark.Run,
+        ["worlds"] = WorldsBenchmark.Run,
     };
 
     public static int Run(string[] args)

@@ -29,7 +29,7 @@ public class SpriteBenchmarks
     [Benchmark]
     public int LoadAllSheets()
     {
-        ResourceStore.Reset();
+        ResourceStore.ResetShared();
         var pixels = 0;
         foreach (var p in _paths) pixels += ResourceStore.Load<SpriteSheet>(p)!.Texture.Width;
         return pixels;

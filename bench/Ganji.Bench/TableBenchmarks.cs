@@ -49,7 +49,8 @@ public class TableBenchmarks
     private static bool LoadFrom(Dictionary<string, byte[]> files)
     {
         ResourceStore.Reset();
-        foreach (var (name, bytes) in files) ResourceStore.Register("Data/Table/" + name, new TextAsset(name, bytes));
+        // Fresh copies: a table keeps its rows when asked to load the very bytes it holds.
+        foreach (var (name, bytes) in files) ResourceStore.Register("Data/Table/" + name, new TextAsset(name, bytes.ToArray()));
         DataTable.Load();
         return DataTable.IsAllLoaded;
     }

@@ -17,7 +17,11 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        // For every world of the process: the window's world is made just below.
         if (options.AllowEditedContent) ContentManifest.AllowEditedEverywhere();
+        // The window's game runs in one world, entered on this (the window's) thread for the whole run.
+        using var world = new EngineWorld();
+        using var scope = world.Enter();
         var logPath = DesktopLog.Install();
         Log.Info("host", $"Ganji starting; log file {logPath ?? "(none)"}");
         try

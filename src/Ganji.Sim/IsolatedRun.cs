@@ -47,14 +47,20 @@ public sealed class IsolatedRun : IDisposable
         return run;
     }
 
-    /// <summary>Plays the whole run: the outcome, or null and the reason it could not start.</summary>
+    /// <summary>
+    /// Plays the whole run: the outcome, or null and the reason it could not start.
+    /// <paramref name="atEnd"/> runs in the run's world once the run is over, before the world is
+    /// cleared (a last world hash).
+    /// </summary>
     public static RunOutcome? Play(RunRequest request, RunScript script, out string? refusal,
-        float maxSeconds = HeadlessRun.DEFAULT_MAX_SECONDS, Action<int>? afterFrame = null)
+        float maxSeconds = HeadlessRun.DEFAULT_MAX_SECONDS, Action<int>? afterFrame = null, Action? atEnd = null)
     {
         using var run = Open(request, script, out refusal);
         if (run == null) return null;
         HeadlessRun.PlayOn(run.Player, maxSeconds, afterFrame);
-        return RunOutcome.FromRecord(run.Player.Finished, run.Player.Frames);
+        var outcome = RunOutcome.FromRecord(run.Player.Finished, run.Player.Frames);
+        atEnd?.Invoke();
+        return outcome;
     }
 
     public void Dispose()

@@ -48,6 +48,35 @@ public class LetterboxTests
     }
 
     [Theory]
+    // Edges on half pixels round to the even pixel: 0.5 to 0, 1.5 and 2.5 to 2, 3.5 to 4.
+    [InlineData(0.125f, 0f, 0.25f, 1f, 0, 0, 2, 8)]
+    [InlineData(0.625f, 0f, 0.25f, 1f, 2, 0, 2, 8)]
+    [InlineData(0f, 0.0625f, 1f, 0.125f, 0, 6, 4, 2)]
+    [InlineData(0.1f, 0f, 0.3f, 1f, 0, 0, 2, 8)]
+    [InlineData(0.4f, 0.5f, 0.6f, 0.5f, 2, 0, 2, 4)]
+    public void Viewport_edges_round_to_the_nearest_pixel(float x, float y, float w, float h, int px, int py, int pw, int ph)
+    {
+        Assert.Equal(new PixelRect(px, py, pw, ph), Letterbox.ToPixels(new Rect(x, y, w, h), 4, 8));
+    }
+
+    [Theory]
+    [InlineData(101, 0.5f)]
+    [InlineData(1366, 0.341797f)]
+    [InlineData(7, 0.3f)]
+    [InlineData(1081, 0.21875f)]
+    public void Viewports_side_by_side_meet_without_a_gap_or_overlap(int size, float split)
+    {
+        var left = Letterbox.ToPixels(new Rect(0, 0, split, 1), size, size);
+        var right = Letterbox.ToPixels(new Rect(split, 0, 1 - split, 1), size, size);
+        Assert.Equal(left.X + left.Width, right.X);
+        Assert.Equal(size, right.X + right.Width);
+        var below = Letterbox.ToPixels(new Rect(0, 0, 1, split), size, size);
+        var above = Letterbox.ToPixels(new Rect(0, split, 1, 1 - split), size, size);
+        Assert.Equal(above.Y + above.Height, below.Y);
+        Assert.Equal(size, below.Y + below.Height);
+    }
+
+    [Theory]
     [InlineData(1.2f, 0f, 0.5f, 1f)]
     [InlineData(-1f, -1f, 0.5f, 0.5f)]
     [InlineData(0f, 0f, 0f, 1f)]

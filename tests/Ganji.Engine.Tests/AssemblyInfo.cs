@@ -1,2 +1,3 @@
 // Each test has a world of its own (WorldTest, FreshWorld), so tests run side by side;
-// the few that change process-wide content settings run alone (SharedContentCollection).
+// the few that change or count what every world shares run alone (SharedContentCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -173,13 +173,62 @@ public sealed class FrameContractTests : WorldTest
         Assert.Equal(1, fired);
     }
 
-    [Fact]
-    public void Frame_delta_is_capped_and_catch_up_steps_are_bounded()
+    private sealed class StepCounter : Component
     {
-        GameWorld.Frame(5f);
-        Assert.Equal(Time.MaximumDeltaTime, Time.UnscaledDeltaTime, 5);
-        Assert.Equal(Time.MaximumDeltaTime, Time.GameTime, 5);
-        Assert.Equal(5f, Time.RealTime, 5);
+        public int Steps;
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
+    [Theory]
+    // Below, at and above the 1/3 s cap; a negative delta counts as none.
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1f / 3f, 1f / 3f)]
+    [InlineData(0.33334f, 1f / 3f)]
+    [InlineData(5f, 1f / 3f)]
+    [InlineData(-1f, 0f)]
+    public void Frame_delta_is_capped_at_the_maximum(float real, float counted)
+    {
+        GameWorld.Frame(real);
+        Assert.Equal(counted, Time.UnscaledDeltaTime);
+        Assert.Equal(counted, Time.FrameDeltaTime);
+        Assert.Equal(counted, Time.GameTime);
+        Assert.Equal(real, Time.RealTime);
+    }
+
+    [Theory]
+    // Frames of whole fixed steps (1/60 s) with the default cap of 8 steps a frame.
+    [InlineData(1, 8, 1)]
+    [InlineData(7, 8, 7)]
+    [InlineData(8, 8, 8)]
+    [InlineData(9, 8, 8)]
+    [InlineData(20, 8, 8)]
+    [InlineData(3, 3, 3)]
+    [InlineData(4, 3, 3)]
+    public void Fixed_steps_of_one_frame_stop_at_the_cap_and_the_rest_is_dropped(int stepsDue, int cap, int stepsRun)
+    {
+        Time.MaximumFixedStepsPerFrame = cap;
+        var counter = new GameObject("c").AddComponent<StepCounter>();
+
+        GameWorld.Frame(stepsDue / 60f);
+        Assert.Equal(stepsRun, counter.Steps);
+
+        // Time beyond the cap is not owed to the next frame: one frame, one step.
+        GameWorld.Frame(1f / 60f);
+        Assert.Equal(stepsRun + 1, counter.Steps);
+    }
+
+    [Fact]
+    public void A_second_of_frames_runs_exactly_sixty_fixed_steps_and_a_part_step_waits()
+    {
+        var counter = new GameObject("c").AddComponent<StepCounter>();
+        HeadlessRunner.Step(60);
+        Assert.Equal(60, counter.Steps);
+
+        // Half a step is carried until it adds up to a whole one.
+        GameWorld.Frame(0.5f / 60f);
+        Assert.Equal(60, counter.Steps);
+        GameWorld.Frame(0.5f / 60f);
+        Assert.Equal(61, counter.Steps);
     }
 
     [Fact]

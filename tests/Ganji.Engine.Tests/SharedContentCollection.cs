@@ -1,8 +1,8 @@
 namespace Ganji.Engine.Tests;
 
 /// <summary>
-/// Tests that change content every world shares (the loaded data tables, the animation sprite
-/// resolver) run alone, after the tests that run side by side.
+/// Tests that change content every world shares (the animation sprite resolver) run alone,
+/// after the tests that run side by side.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SharedContentCollection

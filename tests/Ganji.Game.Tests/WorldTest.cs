@@ -8,7 +8,11 @@ public abstract class WorldTest : IDisposable
     private readonly FreshWorld _world = new();
     protected readonly List<string> LogLines = new();
 
-    protected WorldTest() => Log.AddSink(LogLines.Add);
+    // Lines may come from the world's background tasks too.
+    protected WorldTest() => Log.AddSink(line =>
+    {
+        lock (LogLines) LogLines.Add(line);
+    });
 
     protected EngineWorld World => _world.World;
 

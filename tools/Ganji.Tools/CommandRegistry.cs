@@ -17,5 +17,6 @@ public static class CommandRegistry
         new Commands.PlayCommand(),
         new Commands.PlaySetCommand(),
         new Commands.CheckContentCommand(),
+        new Commands.ProveContentCommand(),
     ];
 }

@@ -163,7 +163,7 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnEnable()
     {
-        EngineWorld.Current.Particles.Add(this);
+        World.Particles.Add(this);
         if (PlayOnAwake)
         {
             _emitting = false;
@@ -172,7 +172,7 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    protected internal override void OnDisable() => EngineWorld.Current.Particles.Remove(this);
+    protected internal override void OnDisable() => World.Particles.Remove(this);
 
     protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
@@ -180,7 +180,7 @@ public sealed class ParticleEmitter : Component
     {
         if (!_seeded)
         {
-            _random.Seed(Seed != 0 ? Seed : unchecked(EngineWorld.Current.RandomSeed * 31 + ++EngineWorld.Current.ParticleSeeds));
+            _random.Seed(Seed != 0 ? Seed : unchecked(World.RandomSeed * 31 + ++World.ParticleSeeds));
             _seeded = true;
         }
         var max = Math.Max(MaxParticles, 0);

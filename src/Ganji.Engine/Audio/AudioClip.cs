@@ -12,6 +12,7 @@ public sealed class AudioClip
     private Lazy<short[]> _samples;
     private Task<short[]>? _rendering;
     private readonly int _frames;
+    private int _holders;
 
     public AudioClip(string name, short[] samples, int sampleRate, int channels)
     {
@@ -67,6 +68,15 @@ public sealed class AudioClip
             _samples = new Lazy<short[]>(_render, LazyThreadSafetyMode.ExecutionAndPublication);
             _rendering = null;
         }
+    }
+
+    /// <summary>A player starts holding the samples (a song playing in some world). Clips are shared by every world.</summary>
+    public void Hold() => Interlocked.Increment(ref _holders);
+
+    /// <summary>A player lets go; when no world holds the clip any more its samples are released.</summary>
+    public void LetGo()
+    {
+        if (Interlocked.Decrement(ref _holders) == 0) ReleaseSamples();
     }
 
     public float Length => _frames / (float)SampleRate;

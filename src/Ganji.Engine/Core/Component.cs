@@ -14,6 +14,7 @@ public abstract partial class Component : EngineObject
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    private EngineWorld? _world;
 
     internal bool Awoken;
     internal bool Started;
@@ -41,7 +42,7 @@ public abstract partial class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_gameObject != null && !_gameObject.IsAsset) GameWorld.OnComponentEnabledChanged(this);
+            if (_gameObject != null && !_gameObject.IsAsset) _gameObject.World.OnComponentEnabledChanged(this);
         }
     }
 
@@ -50,7 +51,14 @@ public abstract partial class Component : EngineObject
 
     internal bool IsAttached => _gameObject != null;
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    /// <summary>The world of the component's object (the current one while unattached); kept here so hooks reach it in one step.</summary>
+    public EngineWorld World => _world ?? EngineWorld.Current;
+
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _world = go.World;
+    }
 
     internal void SetEnabledRaw(bool value) => _enabled = value;
 
@@ -78,17 +86,17 @@ public abstract partial class Component : EngineObject
     /// Starts a timed routine owned by this component: it runs at once up to its first yield,
     /// then resumes as its yields say. It stops when the object goes inactive or is destroyed.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => EngineWorld.Current.Routines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => EngineWorld.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => World.Routines.StopAll(this);
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => EngineWorld.Current.Routines.Start(this, InvokeRoutine(action, delay), isInvoke: true);
+    public void Invoke(Action action, float delay) => World.Routines.Start(this, InvokeRoutine(action, delay), isInvoke: true);
 
     /// <summary>Cancels every pending <see cref="Invoke"/> of this component.</summary>
-    public void CancelInvoke() => EngineWorld.Current.Routines.StopInvokes(this);
+    public void CancelInvoke() => World.Routines.StopInvokes(this);
 
     private static IEnumerator InvokeRoutine(Action action, float delay)
     {
@@ -96,7 +104,7 @@ public abstract partial class Component : EngineObject
         action();
     }
 
-    internal override void DestroyNow() => GameWorld.DestroyComponentNow(this);
+    internal override void DestroyNow() => World.DestroyComponentNow(this);
 
     /// <summary>
     /// Which frame hooks this component needs; asked once each time it is enabled. By default the

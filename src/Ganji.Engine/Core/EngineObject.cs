@@ -22,7 +22,13 @@ public abstract class EngineObject
     {
         if (obj == null || obj.IsDestroyed || obj.IsDestroyPending) return;
         obj.IsDestroyPending = true;
-        GameWorld.QueueDestroy(obj);
+        var world = obj switch
+        {
+            GameObject go => go.World,
+            Component c => c.World,
+            _ => EngineWorld.Current,
+        };
+        world.QueueDestroy(obj);
     }
 
     /// <summary>Destroys now; for tools and for tearing down outside the frame.</summary>

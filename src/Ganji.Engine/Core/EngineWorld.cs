@@ -58,8 +58,10 @@ public sealed partial class EngineWorld : IDisposable
     internal InputField? FocusedField;
     internal readonly WorldLog LogState = new();
 
+    /// <summary>False only for tools that build scenes without playing (<see cref="Application.IsPlaying"/>).</summary>
+    public bool IsPlaying { get; set; } = true;
+
     // Application flags of this run.
-    internal bool IsPlaying = true;
     internal bool IsQuitting;
     internal bool QuitRequested;
 

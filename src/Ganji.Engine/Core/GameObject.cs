@@ -18,8 +18,9 @@ public sealed class GameObject : EngineObject
     {
         Name = name;
         _isAsset = asset;
+        World = EngineWorld.Current;
         Transform = new Transform(this);
-        if (!asset) GameWorld.AddRoot(this);
+        if (!asset) World.AddRoot(this);
     }
 
     /// <summary>An object that belongs to a template: outside the scene, no hooks.</summary>
@@ -31,6 +32,9 @@ public sealed class GameObject : EngineObject
     private bool _detachedScene;
 
     public Transform Transform { get; }
+
+    /// <summary>The world the object was made in; its hooks, routines and destroys run there.</summary>
+    public EngineWorld World { get; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public bool IsAsset => _isAsset && !_detachedScene;
@@ -76,7 +80,7 @@ public sealed class GameObject : EngineObject
     {
         var now = ActiveInHierarchy;
         if (wasActive == now) return;
-        GameWorld.PropagateActive(this, now);
+        World.PropagateActive(this, now);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -87,7 +91,7 @@ public sealed class GameObject : EngineObject
         if (component.IsAttached) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         _components.Add(component);
-        if (!IsAsset) GameWorld.OnComponentAdded(component);
+        if (!IsAsset) World.OnComponentAdded(component);
         return component;
     }
 
@@ -208,5 +212,5 @@ public sealed class GameObject : EngineObject
         return (T)clone.Components[index];
     }
 
-    internal override void DestroyNow() => GameWorld.DestroyObjectNow(this);
+    internal override void DestroyNow() => World.DestroyObjectNow(this);
 }

@@ -28,7 +28,7 @@ internal static class ObjectCloner
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
 
         if (parent != null) root.Transform.AttachRaw(parent);
-        else GameWorld.AddRoot(root);
+        else root.World.AddRoot(root);
 
         if (position.HasValue) root.Transform.Position = position.Value;
         if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
@@ -39,7 +39,7 @@ internal static class ObjectCloner
         }
 
         foreach (var (_, to) in pairs) to.OnCloned();
-        if (root.ActiveInHierarchy) GameWorld.PropagateActive(root, true);
+        if (root.ActiveInHierarchy) root.World.PropagateActive(root, true);
         return root;
     }
 

@@ -35,6 +35,15 @@ public struct RandomStream
         return result;
     }
 
+    /// <summary>Adds the state to a world hash (where the sequence stands).</summary>
+    public readonly void AddTo(ref WorldHasher h)
+    {
+        h.Add(_s0);
+        h.Add(_s1);
+        h.Add(_s2);
+        h.Add(_s3);
+    }
+
     private static uint Rotl(uint v, int k) => (v << k) | (v >> (32 - k));
 
     private static uint Mix(ref uint x)

@@ -136,7 +136,7 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameWorld.RootIndex(this);
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.World.RootIndex(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -170,10 +170,10 @@ public sealed class Transform
             scale = LossyScale;
         }
         if (Parent != null) Parent._children.Remove(this);
-        else GameWorld.RemoveRoot(GameObject);
+        else GameObject.World.RemoveRoot(GameObject);
         Parent = parent;
         if (parent != null) parent._children.Add(this);
-        else GameWorld.AddRoot(GameObject);
+        else GameObject.World.AddRoot(GameObject);
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -228,7 +228,7 @@ public sealed class Transform
     internal void DetachFromParentForDestroy()
     {
         if (Parent != null) Parent._children.Remove(this);
-        else GameWorld.RemoveRoot(GameObject);
+        else GameObject.World.RemoveRoot(GameObject);
         Parent = null;
     }
 

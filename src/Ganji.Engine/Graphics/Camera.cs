@@ -52,7 +52,7 @@ public sealed class Camera : Component
         return new Vector2((world.X - r.X) / r.Width, (world.Y - r.Y) / r.Height);
     }
 
-    protected internal override void OnEnable() => EngineWorld.Current.Cameras.Add(this);
+    protected internal override void OnEnable() => World.Cameras.Add(this);
 
-    protected internal override void OnDisable() => EngineWorld.Current.Cameras.Remove(this);
+    protected internal override void OnDisable() => World.Cameras.Remove(this);
 }

@@ -37,7 +37,8 @@ public static class SaveWriter
             if (_thread == null)
             {
                 _thread = new Thread(Loop) { IsBackground = true, Name = "save writer" };
-                _thread.Start();
+                // The writer serves every world: it must not carry the first saver's world along.
+                using (ExecutionContext.SuppressFlow()) _thread.Start();
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
             }
             Monitor.PulseAll(Gate);

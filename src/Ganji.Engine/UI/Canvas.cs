@@ -34,7 +34,7 @@ public sealed class Canvas : Component
 
     public float PixelsPerUnit => ScreenRect.Height / ReferenceSize.Y;
 
-    protected internal override void OnEnable() => EngineWorld.Current.Canvases.Add(this);
+    protected internal override void OnEnable() => World.Canvases.Add(this);
 
-    protected internal override void OnDisable() => EngineWorld.Current.Canvases.Remove(this);
+    protected internal override void OnDisable() => World.Canvases.Remove(this);
 }

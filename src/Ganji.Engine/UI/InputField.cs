@@ -25,7 +25,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public UIEvent<string> OnEndEdit { get; } = new();
 
     public int CaretPosition { get; private set; }
-    public bool IsFocused => _focused == this;
+    public bool IsFocused => WorldFocus == this;
 
     /// <summary>The field that has the keyboard in the current world, if any.</summary>
     public static InputField? Focused => FocusedIn(EngineWorld.Current);
@@ -37,10 +37,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     }
 
     // Focus is one per world: a field in another world never steals it.
-    private static InputField? _focused
+    private InputField? WorldFocus
     {
-        get => EngineWorld.Current.FocusedField;
-        set => EngineWorld.Current.FocusedField = value;
+        get => World.FocusedField;
+        set => World.FocusedField = value;
     }
 
     public string Text
@@ -65,16 +65,16 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void Focus()
     {
-        if (_focused == this) return;
-        _focused?.EndEdit();
-        _focused = this;
+        if (WorldFocus == this) return;
+        WorldFocus?.EndEdit();
+        WorldFocus = this;
         CaretPosition = _text.Length;
     }
 
     public void EndEdit()
     {
-        if (_focused != this) return;
-        _focused = null;
+        if (WorldFocus != this) return;
+        WorldFocus = null;
         OnEndEdit.Invoke(_text);
     }
 
@@ -112,7 +112,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (_focused == this) _focused = null;
+        if (WorldFocus == this) WorldFocus = null;
     }
 
     private void Insert(string s)

@@ -11,7 +11,7 @@ namespace Ganji.Game.Character;
 /// slides down them, and has two actions: jump (once more in the air, and off walls) and dash
 /// (a short burst without gravity). The sensor's flags of <see cref="Collision"/> drive it.
 /// </summary>
-public class Movement : BaseContainer
+public class Movement : BaseContainer, IHashedState
 {
     public Collision? m_coll;
     public BetterJumping? m_betterJumping;
@@ -375,5 +375,18 @@ public class Movement : BaseContainer
     {
         StopAllCoroutines();
         canMove = false;
+    }
+
+    /// <summary>The character's own state for the world hash: facing, jumps left and the movement flags.</summary>
+    public void AddState(ref WorldHasher hasher)
+    {
+        hasher.Add(dir_X);
+        hasher.Add(m_jumpCount);
+        hasher.Add(canMove);
+        hasher.Add(wallJumped);
+        hasher.Add(wallSlide);
+        hasher.Add(isDashing);
+        hasher.Add(groundTouch);
+        hasher.Add(hasDashed);
     }
 }

@@ -24,25 +24,26 @@ public abstract class BaseContainer : Component
     protected virtual void OnFixedUpdate() { }
     protected virtual void OnLateUpdate() { }
 
+    // The hooks ask the component's own world, not the thread's: no lookup per call.
     protected sealed override void Awake()
     {
         m_trans = base.Transform;
-        if (Application.IsPlaying) OnAwake();
+        if (World.IsPlaying) OnAwake();
     }
 
     protected sealed override void Start()
     {
-        if (Application.IsPlaying) OnStart();
+        if (World.IsPlaying) OnStart();
     }
 
     protected sealed override void Update()
     {
-        if (Application.IsPlaying) OnUpdate();
+        if (World.IsPlaying) OnUpdate();
     }
 
     protected sealed override void FixedUpdate()
     {
-        if (Application.IsPlaying) OnFixedUpdate();
+        if (World.IsPlaying) OnFixedUpdate();
     }
 
     protected sealed override void LateUpdate() => OnLateUpdate();

@@ -6,11 +6,11 @@ namespace Ganji.Game.Core;
 /// A manager that exists once per world: found in the scene or made on first use, kept across
 /// scene loads. During shutdown <see cref="GetInstance"/> gives null so managers are not made
 /// again. The instance and the quit flag belong to the world current on the thread, so two runs
-/// side by side each have their own.
+/// side by side each have their own; a reset of the world lowers the flag.
 /// </summary>
 public abstract class BaseSingleton<T> : BaseContainer where T : BaseSingleton<T>, new()
 {
-    private static readonly WorldLocal<Slot> s_slot = new(static () => new Slot());
+    private static readonly WorldLocal<Slot> s_slot = new(static () => new Slot(EngineWorld.Current));
 
     protected bool m_isDontDestory = true;
 
@@ -65,5 +65,8 @@ public abstract class BaseSingleton<T> : BaseContainer where T : BaseSingleton<T
     {
         public T? m_instance;
         public bool m_isQUIT;
+
+        // A reset world starts again: the quit of its last session is over.
+        public Slot(EngineWorld world) => world.Cleared += () => m_isQUIT = false;
     }
 }

@@ -12,6 +12,9 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
     public AudioSource? m_fxSource;
     public AudioSource? m_fxSource_Loop;
     public AudioSource? m_bgmSource;
+
+    // The song this manager holds (see PlayBGM), let go when the manager goes with its world.
+    private AudioClip? m_heldSong;
     public Dictionary<string, AudioClip?> m_bgmDic = new();
     public Dictionary<string, AudioClip?> m_fxDic = new();
 
@@ -60,10 +63,15 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
     public void PlayBGM(string name, float volume)
     {
         if (m_bgmSource == null || !m_bgmDic.TryGetValue(name, out var clip) || clip == null) return;
-        var previous = m_bgmSource.Clip;
         m_bgmSource.Stop();
-        // A song is held only while it plays (the title song is not kept through a run).
-        if (previous != null && previous != clip) previous.ReleaseSamples();
+        // A song is held only while it plays (the title song is not kept through a run); the clip
+        // is shared by every world, so it is let go only when no world plays it any more.
+        if (m_heldSong != clip)
+        {
+            clip.Hold();
+            m_heldSong?.LetGo();
+            m_heldSong = clip;
+        }
         m_bgmSource.Clip = clip;
         m_bgmSource.Loop = true;
         m_bgmSource.Volume = Volumes.Volume_Music * volume;
@@ -101,5 +109,12 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
         var go = new GameObject(name);
         go.Transform.SetParent(Transform, false);
         return go.AddComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_heldSong?.LetGo();
+        m_heldSong = null;
+        base.OnDestroy();
     }
 }

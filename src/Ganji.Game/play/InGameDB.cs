@@ -9,7 +9,7 @@ namespace Ganji.Game.Play;
 /// The record of the current run: its counters, the respawn point, the course sections with the
 /// window kept active, and the handles many objects need (character, camera).
 /// </summary>
-public sealed class InGameDB : BaseSingleton<InGameDB>
+public sealed class InGameDB : BaseSingleton<InGameDB>, IHashedState
 {
     public int CheckPointMapIndex { get; set; }
     public int CheckPointIndex { get; set; }
@@ -147,5 +147,18 @@ public sealed class InGameDB : BaseSingleton<InGameDB>
         return checkPointIndex == 0
             ? section.GetComponent<MapInfo_Start>()?.StartTrans
             : section.GetComponent<MapInfo_CheckPoint>()?.StartTrans;
+    }
+
+    /// <summary>The run's counters for the world hash.</summary>
+    public void AddState(ref WorldHasher hasher)
+    {
+        hasher.Add(CheckPointMapIndex);
+        hasher.Add(CheckPointIndex);
+        hasher.Add(GetCoinCount);
+        hasher.Add(CurCoinCount);
+        hasher.Add(CoinSavedCount);
+        hasher.Add(DeathCount);
+        hasher.Add(PlayTime);
+        hasher.Add(TotalCoinCount);
     }
 }

@@ -14,7 +14,7 @@ namespace Ganji.Game.Play;
 /// hit stop, deaths and the respawn at the last checkpoint, coins, checkpoints and the finish.
 /// Group "LOGIC". A test run has no HUD; every HUD call is skipped then.
 /// </summary>
-public partial class InGameLogic : BaseContainer, InGameMessageReceiver
+public partial class InGameLogic : BaseContainer, InGameMessageReceiver, IHashedState
 {
     public const string MAIN_UI = "InGameMainUI";
     public const string SELECT_CONTROL_POPUP = "SelectControlPopupUI";
@@ -266,4 +266,11 @@ public partial class InGameLogic : BaseContainer, InGameMessageReceiver
 
     private static Monster_Base? MonsterOf(GameObject? monster) =>
         EngineObject.IsAlive(monster) ? monster!.GetComponent<Monster_Base>() ?? Common.FindParent<Monster_Base>(monster!.Transform) : null;
+
+    /// <summary>The run clock for the world hash.</summary>
+    public void AddState(ref WorldHasher hasher)
+    {
+        hasher.Add(m_playTime);
+        hasher.Add(m_isCountTime);
+    }
 }

@@ -9,8 +9,8 @@ namespace Ganji.Game.Progress;
 /// <summary>
 /// Today's time from the network: the "date" header of a web page's answer. The request runs on
 /// a background task that a routine polls once a frame, so the result and the callback arrive on
-/// the main thread. Without a connection the device clock is taken; an answer without a readable
-/// date leaves the time unset.
+/// the thread of the world that asked (the task itself touches no world state). Without a
+/// connection the device clock is taken; an answer without a readable date leaves the time unset.
 /// </summary>
 public sealed class TimeServer : BaseSingleton<TimeServer>
 {

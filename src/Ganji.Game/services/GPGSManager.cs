@@ -8,7 +8,8 @@ namespace Ganji.Game.Services;
 /// <summary>
 /// The game's side of the game-services platform: sign-in, the platform's screens, reports,
 /// and the cloud copy of the save file. Every platform answer arrives as a task that a routine
-/// polls once a frame, so each result callback runs later, on the main thread.
+/// polls once a frame, so each result callback runs later, on the thread of the world that asked
+/// (the tasks only read and write files).
 /// </summary>
 public sealed class GPGSManager : BaseSingleton<GPGSManager>
 {

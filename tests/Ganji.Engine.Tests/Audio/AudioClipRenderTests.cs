@@ -37,4 +37,18 @@ public sealed class AudioClipRenderTests
         Assert.Same(samples, clip.Samples);
         Assert.Same(samples, await clip.RenderAsync());
     }
+
+    [Fact]
+    public void A_song_two_worlds_play_keeps_its_samples_until_the_last_one_lets_go()
+    {
+        var clip = new AudioClip("Song", 1, 44100, 1, () => [7]);
+        clip.Hold();
+        clip.Hold();
+        Assert.Equal(7, clip.Samples[0]);
+
+        clip.LetGo();
+        Assert.True(clip.IsRendered);
+        clip.LetGo();
+        Assert.False(clip.IsRendered);
+    }
 }

@@ -5,13 +5,35 @@ namespace Ganji.Engine.Tests.Physics;
 
 public sealed class DeterminismTests : PhysicsScene
 {
+    // The world hash of the scene below after 600 frames. It changes only when the engine's
+    // physics, frame order or the hash itself change: then look at why, and pin the new number.
+    private const ulong Pinned = 0xbf20774f033e3c16UL;
+
     [Fact]
-    public void The_same_scene_stepped_twice_ends_with_the_same_bodies_bit_for_bit()
+    public void The_same_scene_stepped_twice_ends_with_the_pinned_world_hash()
     {
         var first = Run();
         GameWorld.Reset();
         var second = Run();
         Assert.Equal(first, second);
+        Assert.Equal(Pinned.ToString("x16"), first.ToString("x16"));
+    }
+
+    [Fact]
+    public void The_scene_on_two_threads_at_once_ends_as_it_does_alone()
+    {
+        var hashes = new ulong[2];
+        var start = new Barrier(2);
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            using var world = new EngineWorld();
+            using var scope = world.Enter();
+            start.SignalAndWait();
+            hashes[i] = Run();
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        Assert.Equal([Pinned, Pinned], hashes);
     }
 
     private static ulong Run()
@@ -33,17 +55,6 @@ public sealed class DeterminismTests : PhysicsScene
             bodies.Add(rb);
         }
         HeadlessRunner.Step(600);
-
-        ulong hash = 1469598103934665603UL;
-        foreach (var rb in bodies)
-        {
-            var p = rb.Transform.Position;
-            foreach (var v in new[] { p.X, p.Y, rb.Transform.Rotation.Z, rb.Transform.Rotation.W })
-            {
-                hash ^= BitConverter.SingleToUInt32Bits(v);
-                hash *= 1099511628211UL;
-            }
-        }
-        return hash;
+        return EngineWorld.Current.Hash();
     }
 }

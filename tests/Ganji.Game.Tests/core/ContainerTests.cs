@@ -47,14 +47,36 @@ public sealed class ContainerTests : WorldTest
     }
 
     [Fact]
-    public void Quitting_stops_singletons_from_being_made_again()
+    public void Quitting_stops_singletons_from_being_made_again_until_the_world_is_reset()
     {
         var m = Manager.GetInstance()!;
         Application.Quit();
         Assert.Null(Manager.GetInstance());
-        Manager.ResetQuitFlag();
+        Assert.True(Manager.isQUIT);
+
+        // The next session in this world (a tool's second run) makes its managers again.
         GameWorld.Reset();
-        Assert.NotSame(m, Manager.GetInstance());
+        Assert.False(Manager.isQUIT);
+        var again = Manager.GetInstance();
+        Assert.NotNull(again);
+        Assert.NotSame(m, again);
+    }
+
+    [Fact]
+    public void A_quit_in_one_world_leaves_the_managers_of_another_alone()
+    {
+        using var other = new EngineWorld();
+        Manager made;
+        using (other.Enter()) made = Manager.GetInstance()!;
+        Manager.GetInstance();
+        Application.Quit();
+
+        Assert.Null(Manager.GetInstance());
+        using (other.Enter())
+        {
+            Assert.False(Manager.isQUIT);
+            Assert.Same(made, Manager.GetInstance());
+        }
     }
 
     [Fact]

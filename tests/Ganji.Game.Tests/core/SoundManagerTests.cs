@@ -57,6 +57,34 @@ public sealed class SoundManagerTests : WorldTest
     }
 
     [Fact]
+    public void A_song_two_worlds_play_keeps_its_samples_until_neither_plays_it()
+    {
+        // Clips are shared content: both worlds get the very same lazily rendered songs.
+        var song = new AudioClip("Song", 1, 44100, 1, () => [3]);
+        var other = new AudioClip("Other", 1, 44100, 1, () => [4]);
+        SoundManager Playing()
+        {
+            ResourceStore.Register("Data/Sound/BGM/Song", song);
+            ResourceStore.Register("Data/Sound/BGM/Other", other);
+            var sm = SoundManager.GetInstance()!;
+            sm.Init();
+            sm.LoadSounds([], [("BGM", "Song"), ("BGM", "Other")]);
+            sm.PlayBGM("Song", 1f);
+            return sm;
+        }
+
+        var here = Playing();
+        var second = new EngineWorld();
+        using (second.Enter()) Playing();
+        Assert.Equal(3, song.Samples[0]);
+
+        here.PlayBGM("Other", 1f);
+        Assert.True(song.IsRendered);
+        second.Dispose();
+        Assert.False(song.IsRendered);
+    }
+
+    [Fact]
     public void Effects_scale_by_the_effect_volume_and_zero_is_silent()
     {
         var sm = Loaded();

@@ -1,5 +1,6 @@
 using Ganji.Engine;
 using Ganji.Game.Data;
+using Ganji.Game.Play;
 
 namespace Ganji.Game.Tests.Data;
 
@@ -87,24 +88,26 @@ public sealed class ContentTests : IDisposable
         Assert.Equal((int)E_RANK.F, ranks.GetRank(int.MinValue));
     }
 
-    /// <summary>The sample runs of docs/tables.md: the score formula with the shipped constants must spread them S to F.</summary>
+    /// <summary>
+    /// The sample runs of docs/tables.md through the game's own score formula with the shipped
+    /// constants (10000 + floor(percent x 50) - floor(seconds x 3) - deaths x 40): the scores, and
+    /// their spread from S to F.
+    /// </summary>
     [Theory]
-    [InlineData("easy, expert", 100f, 280f, 0, E_RANK.S)]
-    [InlineData("easy, good", 90f, 500f, 8, E_RANK.S)]
-    [InlineData("easy, typical", 85f, 600f, 15, E_RANK.A)]
-    [InlineData("normal, typical", 75f, 1100f, 30, E_RANK.B)]
-    [InlineData("easy, poor", 60f, 1100f, 45, E_RANK.C)]
-    [InlineData("normal, slow", 65f, 1500f, 45, E_RANK.D)]
-    [InlineData("hard, typical", 70f, 1800f, 60, E_RANK.E)]
-    [InlineData("hard, expert", 100f, 900f, 3, E_RANK.S)]
-    [InlineData("daily, typical", 70f, 2500f, 80, E_RANK.F)]
-    [InlineData("normal, struggling", 50f, 2400f, 100, E_RANK.F)]
-    public void Sample_runs_spread_over_the_ranks(string run, float percent, float seconds, int deaths, E_RANK expected)
+    [InlineData("easy, expert", 100f, 280f, 0, 14160, E_RANK.S)]
+    [InlineData("easy, good", 90f, 500f, 8, 12680, E_RANK.S)]
+    [InlineData("easy, typical", 85f, 600f, 15, 11850, E_RANK.A)]
+    [InlineData("normal, typical", 75f, 1100f, 30, 9250, E_RANK.B)]
+    [InlineData("easy, poor", 60f, 1100f, 45, 7900, E_RANK.C)]
+    [InlineData("normal, slow", 65f, 1500f, 45, 6950, E_RANK.D)]
+    [InlineData("hard, typical", 70f, 1800f, 60, 5700, E_RANK.E)]
+    [InlineData("hard, expert", 100f, 900f, 3, 12180, E_RANK.S)]
+    [InlineData("daily, typical", 70f, 2500f, 80, 2800, E_RANK.F)]
+    [InlineData("normal, struggling", 50f, 2400f, 100, 1300, E_RANK.F)]
+    [InlineData("fractions floor", 99.99f, 0.34f, 0, 14998, E_RANK.S)]
+    public void Sample_runs_score_and_spread_over_the_ranks(string run, float percent, float seconds, int deaths, int score, E_RANK expected)
     {
-        int C(int code) => DataTable.m_constantDataTable.Get(code)!.value;
-        var score = C(ConstantData.SCORE_BASE) + (int)MathF.Floor(percent * C(ConstantData.SCORE_PER_COIN_PERCENT))
-                    - (int)MathF.Floor(seconds * C(ConstantData.SCORE_PENALTY_PER_SECOND)) - deaths * C(ConstantData.SCORE_PENALTY_PER_DEATH);
-
+        Assert.True(score == InGameLogic.ScoreOf(percent, seconds, deaths), run);
         Assert.True(expected == (E_RANK)DataTable.m_rankDataTable.GetRank(score), $"{run}: score {score}");
     }
 }

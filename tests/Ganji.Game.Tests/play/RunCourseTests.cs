@@ -30,6 +30,25 @@ public sealed class RunCourseTests : RunTest
     }
 
     [Fact]
+    public void After_a_session_that_quit_the_reset_world_plays_the_same_run_again()
+    {
+        ulong Play()
+        {
+            GameRandom.Seed(3);
+            StartRun(RunRequest.Challenge(Code, out _)!);
+            HeadlessRunner.Step(300);
+            return World.Hash();
+        }
+
+        var first = Play();
+        Application.Quit();
+        GameWorld.Reset();
+
+        Assert.Null(RunStart.PrepareGame());
+        Assert.Equal(first, Play());
+    }
+
+    [Fact]
     public void A_challenge_run_resumed_from_checkpoint_2_stands_at_its_start_with_the_saved_counters()
     {
         SaveEasySlot(2, 4);

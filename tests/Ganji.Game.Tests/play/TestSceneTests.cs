@@ -37,47 +37,22 @@ public sealed class TestSceneTests : ProgressTest
             HeadlessRunner.Step(1);
         }
         character = InGameDB.GetInstance()!.CharOBJ!.GetComponent<Movement>()!;
-        var hash = 1469598103934665603UL;
-        void Mix(float v)
-        {
-            hash ^= BitConverter.SingleToUInt32Bits(v);
-            hash *= 1099511628211UL;
-        }
-        foreach (var rb in GameWorld.FindObjectsOfType<Rigidbody2D>())
-        {
-            var p = rb.Transform.Position;
-            Mix(p.X);
-            Mix(p.Y);
-            Mix(rb.Velocity.X);
-            Mix(rb.Velocity.Y);
-        }
-        foreach (var cam in GameWorld.FindObjectsOfType<Camera>())
-        {
-            Mix(cam.Transform.Position.X);
-            Mix(cam.Transform.Position.Y);
-        }
-        foreach (var e in GameWorld.FindObjectsOfType<ParticleEmitter>())
-        {
-            foreach (var p in e.Particles)
-            {
-                Mix(p.Position.X);
-                Mix(p.Position.Y);
-            }
-        }
-        Mix(character.dir_X);
-        Mix(character.m_jumpCount);
-        Mix(InGameDB.GetInstance()!.DeathCount);
-        return hash;
+        return EngineWorld.Current.Hash();
     }
 
+    // The world hash after the script. It changes when the scene, the character's tuning, the
+    // physics or the frame order change: then look at why, and pin the new number.
+    private const ulong Pinned = 0x5a5e4c17babe522cUL;
+
     [Fact]
-    public void The_test_scene_stepped_twice_for_600_frames_ends_with_the_same_world_hash()
+    public void The_test_scene_stepped_twice_for_600_frames_ends_with_the_pinned_world_hash()
     {
         var first = RunScene(out var a);
         var firstPlace = a.Transform.Position;
         var second = RunScene(out var b);
         Assert.Equal(first, second);
         Assert.Equal(firstPlace, b.Transform.Position);
+        Assert.Equal(Pinned.ToString("x16"), first.ToString("x16"));
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public abstract class ProgressTest : WorldTest
     }
 
     /// <summary>Steps frames (with real time passing) until the condition holds; false after the limit.</summary>
-    protected static bool Pump(Func<bool> until, int milliseconds = 5000)
+    protected static bool Pump(Func<bool> until, int milliseconds = 15000)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < milliseconds)

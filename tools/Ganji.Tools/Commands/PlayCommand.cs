@@ -17,6 +17,7 @@ public sealed class PlayCommand : ToolCommand
     private readonly Option<string?> m_inputs = Switches.Text("--inputs", "timed presses to play (frame:jump|dash lines)", "FILE");
     private readonly Option<float> m_maxSeconds = Switches.Float("--max-seconds", "stop the run after this many seconds of play (1 to 86400)", 1f, 86400f, HeadlessRun.DEFAULT_MAX_SECONDS);
     private readonly Option<int> m_trace = Switches.Int("--trace", "every N frames, the position and counters on standard error", 0, 1_000_000, 0);
+    private readonly Option<int> m_hashEvery = Switches.Int("--hash-every", "every N frames and at the end, the world hash on standard output", 0, 1_000_000, 0);
     private readonly Option<string?> m_record = Switches.Text("--record-bot", "let the climbing bot play and write its presses to FILE", "FILE");
     private readonly Option<int> m_botSeed = Switches.Int("--bot-seed", "the climbing bot's seed", 0, int.MaxValue, 1);
     private readonly Option<string?> m_saveReplay = Switches.Text("--record", "write the run as a replay (course, content version, every press) to FILE", "FILE");
@@ -26,7 +27,7 @@ public sealed class PlayCommand : ToolCommand
 
     public override string Name => "play";
 
-    public override string Usage => "play (CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial) [--inputs FILE] [--record FILE] [--max-seconds N] [--trace FRAMES] [--record-bot FILE [--bot-seed N]] [--bot [--bot-minutes M]] | play --replay FILE   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
+    public override string Usage => "play (CODE | --daily \"YYYY-MM-DD HH:mm\" | --warmingup N | --tutorial) [--inputs FILE] [--record FILE] [--max-seconds N] [--trace FRAMES] [--hash-every FRAMES] [--record-bot FILE [--bot-seed N]] [--bot [--bot-minutes M]] | play --replay FILE   a run played headless; last line: cleared|not cleared, percent, time, deaths, score, rank";
 
     protected override void Define(Command command)
     {
@@ -34,6 +35,7 @@ public sealed class PlayCommand : ToolCommand
         command.Options.Add(m_inputs);
         command.Options.Add(m_maxSeconds);
         command.Options.Add(m_trace);
+        command.Options.Add(m_hashEvery);
         command.Options.Add(m_record);
         command.Options.Add(m_botSeed);
         command.Options.Add(m_saveReplay);
@@ -47,6 +49,7 @@ public sealed class PlayCommand : ToolCommand
         var inputs = parsed.GetValue(m_inputs);
         var maxSeconds = parsed.GetValue(m_maxSeconds);
         var trace = parsed.GetValue(m_trace);
+        var hashEvery = parsed.GetValue(m_hashEvery);
         var record = parsed.GetValue(m_record);
         var botSeed = parsed.GetValue(m_botSeed);
         var saveReplay = parsed.GetValue(m_saveReplay);
@@ -90,10 +93,16 @@ public sealed class PlayCommand : ToolCommand
         }
 
         var bot = record == null ? null : new ClimbingBot(botSeed);
+        var frames = 0;
         var outcome = IsolatedRun.Play(request, script, out var refusal, maxSeconds, frame =>
         {
             if (trace > 0) Trace(frame, trace, stderr);
             bot?.AfterFrame(frame);
+            frames = frame;
+            if (hashEvery > 0 && frame % hashEvery == 0) stdout.WriteLine(HashLine(frame));
+        }, atEnd: () =>
+        {
+            if (hashEvery > 0) stdout.WriteLine(HashLine(frames));
         });
         if (bot != null && record != null) File.WriteAllText(record, bot.Script());
         if (outcome == null) return Fail(stderr, refusal ?? "the run could not start");
@@ -128,6 +137,10 @@ public sealed class PlayCommand : ToolCommand
 
     private static string RunScriptText(RunScript script) =>
         string.Concat(script.Presses.Select(p => p.Frame.ToString(CultureInfo.InvariantCulture) + (p.Dash ? " dash\n" : " jump\n")));
+
+    /// <summary>"frame 120 hash 0123456789abcdef": where the run stands (the world hash, docs/engine.md).</summary>
+    private static string HashLine(int frame) =>
+        string.Create(CultureInfo.InvariantCulture, $"frame {frame} hash {EngineWorld.Current.Hash():x16}");
 
     /// <summary>Every n frames: frame, character position and the record's counters, for writing scripts.</summary>
     private static void Trace(int frame, int every, TextWriter stderr)
