@@ -3,6 +3,7 @@ using System.Globalization;
 using Ganji.Engine;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
+using Ganji.Sim;
 using Ganji.Tools.Commands;
 
 namespace Ganji.Bench;
@@ -92,6 +93,7 @@ public static class CourseRunBenchmark
                 steady.Add(e == null && player.Frames > 1);
             }
             Report(times, bytes, steady, what, GC.CollectionCount(0) - gcBefore, GC.CollectionCount(2) - gc2Before);
+            Console.WriteLine($"  machine load (1, 5, 15 minutes): {MachineLoad()}");
             Console.WriteLine($"  {RunOutcome.FromRecord(player.Finished, player.Frames)}");
             if (types != null)
                 lock (types.Seen)
@@ -129,6 +131,20 @@ public static class CourseRunBenchmark
         {
             var t = g.Select(i => times[i]).OrderBy(x => x).ToArray();
             Console.WriteLine(string.Create(inv, $"  {g.Key}: {t.Length} frames, median {t[t.Length / 2]:0.000} ms, worst {t[^1]:0.000} ms, {g.Sum(i => bytes[i]) / t.Length} B each"));
+        }
+    }
+
+    /// <summary>The load averages, so a figure is read with how busy the machine was.</summary>
+    public static string MachineLoad()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return string.Join(", ", parts.Take(3));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
         }
     }
 

@@ -10,7 +10,7 @@ namespace Ganji.Bench;
 /// 40 frames through the HUD's button. Prints the median frame time, the frames per second it
 /// gives and the bytes allocated per frame. "frames run [FRAMES] [JUMP_EVERY] [FROM_MAP]": FROM_MAP
 /// starts the character at the checkpoint section of that map index (its sections around it
-/// active), as a run resumed there would; 29 and 34 lead into the monster sets of this course.
+/// active), as a run resumed there would; 42 and 46 lead into monster sets of this course.
 /// </summary>
 public static class RunBenchmark
 {

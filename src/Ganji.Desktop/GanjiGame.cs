@@ -39,6 +39,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _updateClock = new();
     private readonly FrameFigures _figures = new();
     private double _updateMs;
+    // Whether the run was already playing when this frame's update began (the frame that builds the course is loading).
+    private bool _playedThisFrame;
     private readonly RunReplayKeeper _replays = new();
     private Ganji.Sim.RunScript? _runScript;
     private Ganji.Sim.ScriptedPlayer? _player;
@@ -113,6 +115,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        CodeWarmer.Start();
         base.Initialize();
         Device.Services = new DesktopDeviceServices(new ProcessDeviceServices());
         PointerEvents.Install();
@@ -128,6 +131,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         _fonts = FontService.Create();
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         Ganji.Game.Core.GameContent.Register();
+        _ = Ganji.Engine.Audio.Synth.SynthLoaders.PrerenderEffects(Path.Combine(Ganji.Engine.Resources.ResourceStore.Root, "Data", "Sound", "FX"));
         if (_options.Gallery)
         {
             DeveloperModes.Gallery.Gallery.Build(_options.GalleryPage - 1);
@@ -185,6 +189,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _updateClock.Restart();
+        _playedThisFrame = Ganji.Game.Play.InGameSetting.m_inGameMGR != null;
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
         QueueScriptedPresses();
@@ -300,7 +305,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         _updateMs = 0;
         if (ms > StallSeconds * 1000) ResetElapsedTime();
         if (!_options.Perf || _framesDrawn <= WarmUpFrames) return;
-        _figures.Add(work, ms);
+        if (_options.Run != null && !_playedThisFrame) _figures.AddLoading(work);
+        else _figures.Add(work, ms);
         _drawMsTotal += ms;
         _drawMsMax = Math.Max(_drawMsMax, ms);
         _drawSamples++;

@@ -17,7 +17,6 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
-        // For every world of the process: the window's world is made just below.
         if (options.AllowEditedContent) ContentManifest.AllowEditedEverywhere();
         // The window's game runs in one world, entered on this (the window's) thread for the whole run.
         using var world = new EngineWorld();

@@ -331,7 +331,7 @@ def crumble(name, x, y, indent="  "):
     """One crumbling block, centred at (x, y): a one-way block that gives way 0.2 s after the character lands on it."""
     out = _o(indent, name, x, y, "Platform") + _box(indent, 1, 1)
     out += f"{indent}  component Prop_Touch_Vanish_Block\n" + _fields(indent, m_blockOBJ=_ref(indent, name, "Block"), m_col=_ref(indent, name))
-    out += _o(indent + "  ", "Block", 0, -0.5) + _sprite(indent + "  ", f"{MECH}#crumble_0", controller="VanishBlock")
+    out += _o(indent + "  ", "Block", 0, -0.5) + _sprite(indent + "  ", f"{MECH}#crumble_1", controller="VanishBlock")
     return out
 
 

@@ -496,3 +496,6 @@ if __name__ == "__main__":
     parts()
     all_props()
     tables()
+    # The developer rooms show the same parts: written with them, so they never go stale.
+    import make_test_rooms
+    make_test_rooms.props_room()

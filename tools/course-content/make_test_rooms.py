@@ -84,6 +84,7 @@ def props_room():
 object Scene_Test_props
   object TestSceneManager
     component TestSceneManager
+      m_roomEffects = [CrusherSlam, StepClick]
     component KeyControl
   use Data/Prefabs/Map/Test/TestRoom_props as TestRoom
   object TestCamera

@@ -196,6 +196,13 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string nameOrPath) => GameWorld.Find(nameOrPath);
 
     /// <summary>Clones a template (or any object) into the scene.</summary>
+    /// <summary>
+    /// Makes ready, ahead, the copying of a component type's fields for <see cref="Instantiate(GameObject, Transform?, bool)"/>
+    /// (it is compiled once per type); a host may call it from a worker at start-up so that the
+    /// first copy of a screen or a prop in play does not compile it. Safe from any thread.
+    /// </summary>
+    public static void PrepareCopy(Type componentType) => ObjectCloner.Prepare(componentType);
+
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
         ObjectCloner.Instantiate(original, parent, worldPositionStays);
 

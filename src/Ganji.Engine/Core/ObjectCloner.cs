@@ -81,6 +81,11 @@ internal static class ObjectCloner
 
     private static void CopyFields(object from, object to, Dictionary<object, object> map) => CopierFor(from.GetType())(from, to, map);
 
+    public static void Prepare(Type type)
+    {
+        if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.ContainsGenericParameters) CopierFor(type);
+    }
+
     private static Action<object, object, Dictionary<object, object>> CopierFor(Type type)
     {
         lock (Copiers)

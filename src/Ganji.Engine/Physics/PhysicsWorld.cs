@@ -17,8 +17,8 @@ namespace Ganji.Engine.Physics;
 internal sealed class PhysicsWorld
 {
     private readonly List<Rigidbody2D> _bodies = new();
-    private readonly List<Collider2D> _colliders = new();
-    private readonly List<Collider2D> _ownBodies = new();
+    private readonly IndexedSet<Collider2D> _colliders = new();
+    private readonly IndexedSet<Collider2D> _ownBodies = new();
     private readonly List<Collider2D> _dirty = new();
     private readonly List<Joint2D> _joints = new();
     private readonly List<Collider2D> _colliderBuffer = new();
@@ -157,7 +157,7 @@ internal sealed class PhysicsWorld
     public void AddCollider(Collider2D c)
     {
         if (c.Id == 0) c.Id = ++_nextId;
-        if (!_colliders.Contains(c)) _colliders.Add(c);
+        _colliders.Add(c);
     }
 
     public void RemoveCollider(Collider2D c)

@@ -19,6 +19,21 @@ public class InGameLoader : GameLoad
             Fail(StringUTIL.Format("{0}.prefab", SceneManager.ResourcePath(SceneName)), "has no run setting to start the run");
             yield break;
         }
+        // The screens of play are read behind the loading screen, one a frame, so the first
+        // frame of play and the first pause or finish do not parse a template.
+        foreach (var (path, name) in PlayScreens)
+        {
+            FileLoader.LoadPrefab(path, name);
+            yield return null;
+        }
         setting.InitGame();
     }
+
+    private static readonly (string Path, string Name)[] PlayScreens =
+    [
+        (UIManager.MainUIPath, "InGameMainUI"),
+        (UIManager.PopupPath, "InGamePausePopupUI"),
+        (UIManager.PopupPath, "InGameResultPopupUI"),
+        (UIManager.PopupPath, "ToastPopupUI"),
+    ];
 }

@@ -34,6 +34,21 @@ public static class BulletPool
     }
 
     /// <summary>
+    /// Makes the pool of a launcher's projectile while the course is built, so the first shot in
+    /// play takes a pooled copy instead of making twenty at once in the middle of a frame.
+    /// </summary>
+    public static void Prewarm(GameObject? template, int count)
+    {
+        if (template == null) return;
+        var key = template.Name;
+        DropDeadPool(key);
+        if (PoolManager.IsExistPool(key)) return;
+        var source = GameObject.Instantiate(template, new Vector3(0f, -10000f, 0f), Quaternion.Identity);
+        source.SetActive(false);
+        PoolManager.AddPool(key, source, count);
+    }
+
+    /// <summary>
     /// A pool whose holder went with its scene can no longer hand out anything; it would only make
     /// fresh copies outside any pool, so it is forgotten and made again.
     /// </summary>

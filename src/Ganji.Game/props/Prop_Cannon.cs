@@ -33,6 +33,8 @@ public class Prop_Cannon : Prop_Move_Base
     public bool m_isShot;
     public float m_afterShotTime;
 
+    protected override void OnAwake() => BulletPool.Prewarm(m_bulletOBJ, BulletPool.CANNON_COUNT);
+
     public override void Init()
     {
         base.Init();

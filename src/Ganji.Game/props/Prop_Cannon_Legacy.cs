@@ -30,6 +30,8 @@ public class Prop_Cannon_Legacy : Prop_Move_Base
     public bool m_isShot;
     public float m_afterShotTime;
 
+    protected override void OnAwake() => BulletPool.Prewarm(m_bulletOBJ, BulletPool.CANNON_COUNT);
+
     public override void Init()
     {
         base.Init();

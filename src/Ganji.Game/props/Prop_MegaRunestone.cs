@@ -16,6 +16,8 @@ public class Prop_MegaRunestone : Prop_Move_Base
     public Animator? m_laserAnimator;
 
     [NonSerialized] private LoopSound m_loop;
+    [NonSerialized] private WaitForSeconds? m_chargeWait, m_shotWait, m_releaseWait;
+    private static readonly WaitForSeconds FadeWait = new(RELEASE_FADE);
 
     public override void Init()
     {
@@ -36,18 +38,18 @@ public class Prop_MegaRunestone : Prop_Move_Base
         while (true)
         {
             Trigger(m_animator, "Charge");
-            yield return new WaitForSeconds(m_laserChargeTime);
+            yield return m_chargeWait ??= new WaitForSeconds(m_laserChargeTime);
             Trigger(m_animator, "Shot");
             canMove = true;
             m_laserOBJ?.SetActive(true);
             if (SightCone.CharacterCloserThan(Transform.Position, LauncherSound.HEARING_RANGE)) m_loop.Play("LaserBeam_A", 0.5f);
-            yield return new WaitForSeconds(m_laserShotTime);
+            yield return m_shotWait ??= new WaitForSeconds(m_laserShotTime);
             Trigger(m_animator, "Release");
             Trigger(m_laserAnimator, "Release");
-            yield return new WaitForSeconds(RELEASE_FADE);
+            yield return FadeWait;
             m_laserOBJ?.SetActive(false);
             m_loop.Stop();
-            yield return new WaitForSeconds(m_laserReleaseTime);
+            yield return m_releaseWait ??= new WaitForSeconds(m_laserReleaseTime);
         }
     }
 

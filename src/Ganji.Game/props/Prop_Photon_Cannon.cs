@@ -18,6 +18,8 @@ public class Prop_Photon_Cannon : Prop_Move_Base
 
     private static readonly WaitForSeconds WindUpWait = new(WIND_UP);
 
+    protected override void OnAwake() => BulletPool.Prewarm(m_bulletOBJ, BulletPool.DEFAULT_COUNT);
+
     public override void Init()
     {
         base.Init();

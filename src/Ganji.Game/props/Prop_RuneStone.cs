@@ -33,6 +33,8 @@ public class Prop_RuneStone : Prop_Move_Base
 
     private Action? m_onBulletHit;
 
+    protected override void OnAwake() => BulletPool.Prewarm(m_bulletOBJ, BulletPool.DEFAULT_COUNT);
+
     public override void Init()
     {
         base.Init();

@@ -37,6 +37,7 @@ public class Prop_Skull_Laser : Prop_Move_Base
     public Vector2 m_rayDirection;
 
     [NonSerialized] private LoopSound m_loop;
+    [NonSerialized] private WaitForSeconds? m_chargeWait;
     private static readonly WaitForSeconds NoticeWait = new(NOTICE_TIME);
 
     public override void Init()
@@ -65,7 +66,7 @@ public class Prop_Skull_Laser : Prop_Move_Base
     {
         yield return NoticeWait;
         m_chargeLaserOBJ?.SetActive(true);
-        yield return new WaitForSeconds(m_laserChargeTime);
+        yield return m_chargeWait ??= new WaitForSeconds(m_laserChargeTime);
         m_chargeLaserOBJ?.SetActive(false);
         canMove = true;
         m_laserOBJ?.SetActive(true);

@@ -18,6 +18,8 @@ public class Prop_Spit_Fire : Prop_Move_Base
     public float m_duration = 3f;
 
     [NonSerialized] private Coroutine? m_fireRoutine;
+    // Waits made once from the template's times: a breath allocates only its routine.
+    [NonSerialized] private WaitForSeconds? m_changeWait, m_durationWait;
     private static readonly WaitForSeconds GapWait = new(FLAME_GAP);
 
     public override void Init()
@@ -25,6 +27,8 @@ public class Prop_Spit_Fire : Prop_Move_Base
         base.Init();
         m_fireOBJ?.SetActive(false);
         SetSprite(m_boxSprite_before);
+        m_changeWait = new WaitForSeconds(m_changeTime);
+        m_durationWait = new WaitForSeconds(m_duration);
         if (m_trigger != null) m_trigger.m_onTriggerEnter = OnZoneEnter;
     }
 
@@ -38,12 +42,12 @@ public class Prop_Spit_Fire : Prop_Move_Base
 
     public IEnumerator FireRoutine()
     {
-        yield return new WaitForSeconds(m_changeTime);
+        yield return m_changeWait ??= new WaitForSeconds(m_changeTime);
         SetSprite(m_boxSprite_after);
         yield return GapWait;
         m_fireOBJ?.SetActive(true);
         SoundManager.GetInstance()?.PlayFX("BoxFire", 0.25f);
-        yield return new WaitForSeconds(m_duration);
+        yield return m_durationWait ??= new WaitForSeconds(m_duration);
         m_fireOBJ?.SetActive(false);
         yield return GapWait;
         SetSprite(m_boxSprite_before);

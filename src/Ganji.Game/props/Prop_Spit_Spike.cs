@@ -29,6 +29,7 @@ public class Prop_Spit_Spike : Prop_Move_Base
     public Vector2 m_targetPos;
 
     [NonSerialized] private Coroutine? m_thrust;
+    [NonSerialized] private WaitForSeconds? m_durationWait;
     private static readonly WaitForSeconds NoticeWait = new(NOTICE_TIME);
 
     public override void Init()
@@ -77,7 +78,7 @@ public class Prop_Spit_Spike : Prop_Move_Base
         yield return NoticeWait;
         m_isTriggered = true;
         SoundManager.GetInstance()?.PlayFX("BoxSpike", 0.3f);
-        yield return new WaitForSeconds(m_duration);
+        yield return m_durationWait ??= new WaitForSeconds(m_duration);
         m_isTriggered = false;
     }
 
@@ -89,7 +90,7 @@ public class Prop_Spit_Spike : Prop_Move_Base
 
     public IEnumerator RestRoutine()
     {
-        yield return new WaitForSeconds(m_duration);
+        yield return m_durationWait ??= new WaitForSeconds(m_duration);
         canMove = true;
         if (!m_isReturn) LauncherSound.PlayNear(Transform.Position, "BoxSpike", 0.3f, HEARING_RANGE);
     }

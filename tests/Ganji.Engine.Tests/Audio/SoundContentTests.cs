@@ -13,7 +13,7 @@ public sealed class SoundContentTests : IDisposable
         "Jump", "Dash", "Attack", "Slash", "Death", "UnlockCheckPoint", "Clear", "CoinPickup", "Button",
         "Lever", "Spring", "Teleport", "ShotCannonBig", "ShotCannonSmall", "ShotCannonLegacy",
         "CannonBallExplosion", "PhotonCannon", "RuneStone", "BoxFire", "BoxSpike", "ShotPlant",
-        "ShotTrunk", "ThrowBomb", "LaserBeam_A", "LaserBeam_B",
+        "ShotTrunk", "ThrowBomb", "CrusherSlam", "StepClick", "LaserBeam_A", "LaserBeam_B",
     ];
 
     private static readonly string[] MusicNames = ["OutGame_1", "InGame_1", "InGame_2", "InGame_3", "InGame_4", "InGame_5"];

@@ -35,6 +35,23 @@ public sealed class InactiveColliderTests : PhysicsScene
         Assert.InRange(hero.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    [Fact]
+    public void A_trigger_switched_on_over_a_body_reports_it_entering_again()
+    {
+        var zone = StaticBox("Zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
+        var log = zone.GameObject.AddComponent<ContactLog>();
+        var hero = DynamicBox("Hero", Vector2.Zero, new Vector2(0.5f, 0.5f));
+        hero.GravityScale = 0;
+        HeadlessRunner.Step(3);
+        Assert.Equal(1, log.Count("TriggerEnter"));
+
+        zone.GameObject.SetActive(false);
+        HeadlessRunner.Step(3);
+        zone.GameObject.SetActive(true);
+        HeadlessRunner.Step(3);
+        Assert.Equal(2, log.Count("TriggerEnter"));
+    }
+
     [Theory]
     [InlineData("moved")]
     [InlineData("layer")]

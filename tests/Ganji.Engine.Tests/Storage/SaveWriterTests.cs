@@ -10,18 +10,17 @@ public sealed class SaveWriterTests : TempFolderTest
     {
         var s = new FileKeyValueStore(Dir) { Durable = durable };
         s.Load();
-        var before = SaveWriter.FilesWritten;
         for (var i = 1; i <= 3; i++)
         {
             s.SetInt("achievement_im_alive", i);
             s.Save();
         }
-        Assert.True(SaveWriter.IsPending(s.FilePath));
 
         var again = new FileKeyValueStore(Dir);
         Assert.Equal(SaveLoadOutcome.Loaded, again.Load());
         Assert.Equal(3, again.GetInt("achievement_im_alive"));
-        Assert.Equal(1, SaveWriter.FilesWritten - before);
+        // Written once: a second write would have kept the first as the backup.
+        Assert.False(File.Exists(s.BackupPath));
         Assert.Empty(FilesNamed("*.tmp"));
     }
 

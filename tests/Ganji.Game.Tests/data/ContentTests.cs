@@ -36,7 +36,7 @@ public sealed class ContentTests : IDisposable
                  {
                      "Jump", "Dash", "Attack", "Slash", "Death", "UnlockCheckPoint", "Clear", "CoinPickup", "Button", "Lever",
                      "Spring", "Teleport", "ShotCannonBig", "ShotCannonSmall", "ShotCannonLegacy", "CannonBallExplosion",
-                     "PhotonCannon", "RuneStone", "BoxFire", "BoxSpike", "ShotPlant", "ShotTrunk", "ThrowBomb", "LaserBeam_A", "LaserBeam_B",
+                     "PhotonCannon", "RuneStone", "BoxFire", "BoxSpike", "ShotPlant", "ShotTrunk", "ThrowBomb", "CrusherSlam", "StepClick", "LaserBeam_A", "LaserBeam_B",
                  })
             data.Add("FX", name);
         foreach (var name in new[] { "OutGame_1", "InGame_1", "InGame_2", "InGame_3", "InGame_4", "InGame_5" }) data.Add("BGM", name);

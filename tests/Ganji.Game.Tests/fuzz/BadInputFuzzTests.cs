@@ -293,6 +293,7 @@ public sealed class BadInputFuzzTests : GameStartTest
         if (faults.Count > 0) _tally.Wrong("save file", string.Join(", ", faults));
         else _tally.Count("save file", damagedBytes ? "damaged bytes refused, defaults kept" : "every value within its range");
         GameWorld.Reset();
+        SaveWriter.Flush();
         foreach (var f in Directory.GetFiles(Home)) File.Delete(f);
     }
 

@@ -3,6 +3,7 @@ using Ganji.Game.Core;
 using Ganji.Game.Level;
 using Ganji.Game.Play;
 using Ganji.Game.Tests.Level;
+using Ganji.Sim;
 
 namespace Ganji.Game.Tests.Play;
 

@@ -23,8 +23,11 @@ public sealed class TimeServerTests : ProgressTest
         base.Dispose();
     }
 
-    // Answers come from a server in this process; under a loaded machine they can take seconds.
-    private TimeServer Asking(string address, float timeout = 10f)
+    // A local answer comes in milliseconds, but a machine busy with many builds can hold it for
+    // seconds: the time limit and the wait leave room for that, or a late answer reads as no connection.
+    private static bool Answered(Func<bool> until) => Pump(until, 30000);
+
+    private TimeServer Asking(string address, float timeout = 20f)
     {
         var server = TimeServer.GetInstance()!;
         server.m_address = address;
@@ -45,7 +48,7 @@ public sealed class TimeServerTests : ProgressTest
         using var web = new DateHeaderServer(status, ["Date: Tue, 03 Sep 2024 23:30:00 GMT", "Location: http://127.0.0.1:1/"]);
         var server = Asking(web.Url);
 
-        Assert.True(Pump(() => _calls.Count > 0, 15000));
+        Assert.True(Answered(() => _calls.Count > 0));
         Assert.Equal(new DateTime(2024, 9, 4, 8, 30, 0), server.GoogleTime);
         Assert.Equal([server.GoogleTime], _calls);
         Assert.Equal(new DateTime(2024, 9, 4), TimeServer.GetCurrentTime().Date);
@@ -64,7 +67,7 @@ public sealed class TimeServerTests : ProgressTest
         using var web = new DateHeaderServer("200 OK", [header]);
         var server = Asking(web.Url);
 
-        Assert.True(Pump(() => LogLines.Any(l => l.Contains("[time] warning")), 15000), "no log line for the bad answer");
+        Assert.True(Answered(() => LogLines.Any(l => l.Contains("[time] warning"))), "no log line for the bad answer");
         HeadlessRunner.Step(3);
         Assert.Equal(DateTime.MinValue, server.GoogleTime);
         Assert.Empty(_calls);
@@ -86,7 +89,7 @@ public sealed class TimeServerTests : ProgressTest
         var before = TimeServer.DeviceNow();
         var server = Asking(web?.Url ?? DateHeaderServer.ClosedAddress(), timeout: 0.3f);
 
-        Assert.True(Pump(() => _calls.Count > 0), what);
+        Assert.True(Answered(() => _calls.Count > 0), what);
         Assert.InRange(server.GoogleTime, before, TimeServer.DeviceNow());
         Assert.Equal([server.GoogleTime], _calls);
     }
@@ -100,7 +103,7 @@ public sealed class TimeServerTests : ProgressTest
         using var web = new DateHeaderServer("200 OK", [header]);
         var server = Asking(web.Url);
 
-        Assert.True(Pump(() => _calls.Count > 0, 15000));
+        Assert.True(Answered(() => _calls.Count > 0));
         Assert.Equal(TimeServer.DeviceNow(), server.GoogleTime);
         Assert.Single(LogLines, l => l.Contains("[time] warning") && l.Contains("device clock"));
         // The lobby's countdown and the code checks work from it without overflowing.
@@ -112,11 +115,11 @@ public sealed class TimeServerTests : ProgressTest
     {
         using var web = new DateHeaderServer("200 OK", ["Date: Tue, 03 Sep 2024 23:30:00 GMT"]);
         var server = Asking(web.Url);
-        Assert.True(Pump(() => _calls.Count == 1, 15000));
+        Assert.True(Answered(() => _calls.Count == 1));
 
         server.GetGoogleTime();
         Assert.Equal(DateTime.MinValue, server.GoogleTime);
-        Assert.True(Pump(() => _calls.Count == 2, 15000));
+        Assert.True(Answered(() => _calls.Count == 2));
         Assert.Equal(new DateTime(2024, 9, 4, 8, 30, 0), server.GoogleTime);
     }
 

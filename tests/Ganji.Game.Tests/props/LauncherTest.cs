@@ -59,6 +59,15 @@ public abstract class LauncherTest : CharacterTest
         return n;
     }
 
+    /// <summary>The first projectile of a pool that is out, or null.</summary>
+    protected static T? Flying<T>(string pool) where T : class
+    {
+        var data = PoolManager.GetPoolData(pool);
+        if (data == null) return null;
+        var go = data.poolList.FirstOrDefault(o => o.ActiveSelf) ?? (data.resourceObject is { ActiveSelf: true } r ? r : null);
+        return go?.GetComponent<T>();
+    }
+
     /// <summary>Frame numbers (from 1) at which <paramref name="fired"/> turned true, over <paramref name="seconds"/>.</summary>
     protected static List<float> Times(float seconds, Func<bool> fired)
     {

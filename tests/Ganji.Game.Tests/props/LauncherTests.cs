@@ -96,8 +96,9 @@ public sealed class LauncherTests : LauncherTest
         var cannon = Place<Prop_Cannon>("Cannon_Small", new Vector2(0, 0));
         HeadlessRunner.Step(2);
         var data = PoolManager.GetPoolData("CannonBall")!;
-        var ball = data.resourceObject!.GetComponent<Prop_Bullet_CannonBall>()!;
+        var ball = Flying<Prop_Bullet_CannonBall>("CannonBall")!;
         Assert.Equal(20, data.poolList.Count);
+        Assert.Contains(ball.GameObject, data.poolList);    // made while the cannon was built, not at the shot
         Assert.InRange(ball.m_bulletSpeed, 3f, 7f);
         Assert.True(HeadlessRunner.RunUntil(() => ball.m_isHit, 240), "the ball never landed");
         Assert.True(ball.Transform.Position.X > 1.5f);          // not stopped by its own cannon
@@ -139,7 +140,7 @@ public sealed class LauncherTests : LauncherTest
         HeadlessRunner.Step(3);
         Assert.Equal(fires, cannon.m_isShot);
         if (!fires) return;
-        var ball = PoolManager.GetPoolData("FireBall")!.resourceObject!.GetComponent<Prop_Bullet_Base>()!;
+        var ball = Flying<Prop_Bullet_Base>("FireBall")!;
         Assert.InRange(ball.GetBulletSpeed(), 8f, 11f);
         Assert.Equal(MathF.Floor(ball.GetBulletSpeed()), ball.GetBulletSpeed());
     }
@@ -156,12 +157,12 @@ public sealed class LauncherTests : LauncherTest
         Level.Probe.MoveTo(body, new Vector2(2, 20));  // out of view (below) when the wind-up ends
         HeadlessRunner.RunSeconds(0.2f);
         Assert.False(turret.m_isTriggered);
-        Assert.False(PoolManager.IsExistPool("PhotonShot"));
+        Assert.Equal(0, Out("PhotonShot"));
         Level.Probe.MoveTo(body, new Vector2(-3, 34)); // back in view: winds up again at once
         Assert.True(turret.m_isTriggered);
         HeadlessRunner.RunSeconds(1f);
         Assert.Equal(1, Out("PhotonShot"));
-        var shot = PoolManager.GetPoolData("PhotonShot")!.resourceObject!.GetComponent<Prop_Bullet_Base>()!;
+        var shot = Flying<Prop_Bullet_Base>("PhotonShot")!;
         Assert.Equal(Vector2.Normalize(new Vector2(-3, 4)).X, shot.m_direction.X, 2);
     }
 
@@ -296,6 +297,33 @@ public sealed class LauncherTests : LauncherTest
         Assert.Equal(0f, box.SpikePos.Y - 30f);
         HeadlessRunner.Step(3);
         Assert.True(box.SpikePos.Y - 30f > 0.2f);
+    }
+
+    [Fact]
+    public void A_triggered_spike_box_thrusts_0_5_s_after_the_character_comes_near_and_draws_back_after_its_duration()
+    {
+        // The spike box of a shipped sub set: on the left wall, thrusting to the right.
+        var set = ResourceStore.List("Data/Prefabs/Map/Props/Main/Sub_1")
+            .Select(p => ResourceStore.Load<GameObject>(p)!)
+            .First(t => t.GetComponentsInChildren<Prop_Spit_Spike>(true).Any(b => b.m_spitType == Prop_Spit_Spike.SPIT_TYPE.TRIGGER));
+        var box = GameObject.Instantiate(set).GetComponentsInChildren<Prop_Spit_Spike>(true).First(b => b.m_spitType == Prop_Spit_Spike.SPIT_TYPE.TRIGGER);
+        HeadlessRunner.Step(2);
+        var rest = box.SpikePos;
+        HeadlessRunner.RunSeconds(3);
+        Assert.Equal(rest, box.SpikePos);                     // nobody near: it stays in
+        Dummy(MoveStep.XY(box.m_trigger!.Transform.Position));
+        var xs = new List<float>();
+        for (var i = 0; i < 60 * 3; i++)
+        {
+            HeadlessRunner.Step();
+            xs.Add(box.SpikePos.X - rest.X);
+        }
+        var leaves = xs.FindIndex(x => x > 0.01f);
+        var outAt = xs.FindIndex(x => x > 1.199f);
+        var back = xs.FindIndex(outAt, x => x < 1.19f);
+        Assert.InRange(leaves / 60f, 0.45f, 0.6f);           // 0.5 s of notice
+        Assert.InRange((outAt - leaves) / 60f, 0.08f, 0.16f); // 1.2 units at 10 u/s
+        Assert.InRange((back - leaves) / 60f, 1.95f, 2.1f);   // out for its 2 s
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

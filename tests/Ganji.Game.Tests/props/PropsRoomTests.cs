@@ -59,4 +59,34 @@ public sealed class PropsRoomTests : ProgressTest
         Assert.Equal($"digit_{day / 10}", sign.m_sprite_Day[0]!.Sprite!.Name);
         Assert.Equal($"digit_{day % 10}", sign.m_sprite_Day[1]!.Sprite!.Name);
     }
+
+    [Fact]
+    public void Ten_minutes_on_everything_is_still_in_its_place()
+    {
+        GameRandom.Seed(9);
+        Assert.True(SceneManager.LoadScene("Scene_Test_props"));
+        HeadlessRunner.Step(2);
+        var props = GameWorld.FindObjectsOfType<Prop_Move_Base>().ToList();
+        var bouncer = props.OfType<Prop_Move_Reflected>().Single();
+        var pendulum = props.OfType<Prop_Move_Pendulum>().Single();
+        var swing = GameWorld.FindObjectsOfType<Prop_Pendulum_Ground>().Single();
+        var widest = 0f;
+        for (var frame = 1; frame <= 60 * 600; frame++)
+        {
+            if (frame % 45 == 0)
+            {
+                Input.QueueKey(Key.Space, true);
+                Input.QueueKey(Key.Space, false);
+            }
+            HeadlessRunner.Step();
+            if (frame % 30 != 0) continue;
+            var a = Transform.EulerZ(pendulum.Transform.Rotation);
+            widest = MathF.Max(widest, a > 180 ? 360 - a : a);
+            var b = bouncer.Transform.Position;
+            Assert.True(b.X is > 9f and < 21f && b.Y is > 10f and < 16f, $"the bouncer left its box: {b} at frame {frame}");
+            Assert.InRange(Vector3.Distance(swing.Bob!.Transform.Position, swing.Pivot!.Transform.Position), swing.ropeLength - 0.2f, swing.ropeLength + 0.01f);
+            Assert.All(props, p => Assert.True(p.Transform.Position.X is > -8f and < 22f && p.Transform.Position.Y is > -1f and < 27f, $"{p.Transform.GetPath()} at {p.Transform.Position}"));
+        }
+        Assert.InRange(widest, 20f, 90f);                    // it keeps swinging, never over the top
+    }
 }

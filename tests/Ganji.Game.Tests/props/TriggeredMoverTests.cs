@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ganji.Engine;
+using Ganji.Game.Core;
 using Ganji.Game.Props;
 using Ganji.Game.Tests.Level;
 
@@ -187,5 +188,46 @@ public sealed class TriggeredMoverTests : PropTest
         HeadlessRunner.RunSeconds(2.5f);
         Assert.True(Pos(m).Y > 1.9f, $"the platform rose to {Pos(m).Y}");
         Assert.InRange(Pos(hero).Y - Pos(m).Y, standing - 0.1f, standing + 0.1f);
+    }
+
+    private sealed class Recorder : IAudioBackend
+    {
+        public readonly List<string> Played = new();
+        public void PlayOneShot(AudioClip clip, float volume) => Played.Add(clip.Name);
+        public object? Start(AudioClip clip, float volume, bool loop) => clip;
+        public void SetVolume(object voice, float volume) { }
+        public void Stop(object voice) { }
+        public bool IsPlaying(object voice) => false;
+    }
+
+    [Fact]
+    public void The_crusher_thuds_at_the_end_of_its_slam_and_a_stepping_stone_clicks_on_each_step_it_takes()
+    {
+        var rec = new Recorder();
+        AudioOutput.Backend = rec;
+        try
+        {
+            var sm = SoundManager.GetInstance()!;
+            sm.Init();
+            sm.LoadSounds([("FX", RayHitLook.SLAM_SOUND), ("FX", StepSound.CLICK_SOUND)], []);
+            var crusher = Prop<Prop_Move_RayHit>("Move_RayHit");
+            var step = Prop<Prop_Move_Trigger>("Move_Trigger", new Vector2(20, 0));
+            HeadlessRunner.RunSeconds(1);
+            Assert.Empty(rec.Played);                        // a crusher at rest makes no sound
+            CrossRay(crusher);
+            HeadlessRunner.RunSeconds(3);
+            Assert.Equal(["CrusherSlam"], rec.Played);
+            rec.Played.Clear();
+            for (var i = 0; i < 4; i++)
+            {
+                Touch(step);
+                HeadlessRunner.RunSeconds(2.5f);
+            }
+            Assert.Equal(["StepClick", "StepClick", "StepClick"], rec.Played);   // the fourth touch moves nothing
+        }
+        finally
+        {
+            AudioOutput.Backend = new SilentAudioBackend();
+        }
     }
 }

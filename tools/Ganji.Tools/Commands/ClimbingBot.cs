@@ -15,6 +15,10 @@ public sealed class ClimbingBot
 {
     private readonly List<(int Frame, string Action)> _presses = new();
     private int _lastPress = -100;
+    private int _clockStoppedSince = -1;
+
+    /// <summary>Frames on a checkpoint room's floor after which the bot jumps there too (a room it cannot walk out of).</summary>
+    public int RoomPatience { get; init; } = 600;
 
     public int Gap { get; init; } = 6;
 
@@ -27,8 +31,14 @@ public sealed class ClimbingBot
     {
         var m = InGameDB.GetInstance()?.CharOBJ?.GetComponent<Movement>();
         if (m?.rb == null || !m.canMove || frame - _lastPress < Gap) return;
-        // Checkpoint rooms (the clock stands still there) are crossed on their floor.
-        if (InGameSetting.m_inGameMGR?.m_gameLogic is { m_isCountTime: false }) return;
+        // Checkpoint rooms (the clock stands still there) are crossed on their floor, unless the
+        // floor leads nowhere for a while.
+        if (InGameSetting.m_inGameMGR?.m_gameLogic is { m_isCountTime: false })
+        {
+            if (_clockStoppedSince < 0) _clockStoppedSince = frame;
+            if (frame - _clockStoppedSince < RoomPatience) return;
+        }
+        else _clockStoppedSince = -1;
         if (!m.hasDashed && MonsterAhead(m))
         {
             Input.QueueKey(Key.X, true);

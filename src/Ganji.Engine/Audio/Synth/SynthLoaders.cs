@@ -34,6 +34,27 @@ public static class SynthLoaders
         }
     }
 
+    /// <summary>
+    /// Renders every effect of a folder on worker threads, so that loading them later (the title's
+    /// sound step) finds them made instead of rendering them all in one frame. A broken file is
+    /// skipped here and reported when it is loaded.
+    /// </summary>
+    public static Task PrerenderEffects(string folder) => Task.Run(() =>
+    {
+        if (!Directory.Exists(folder)) return;
+        Parallel.ForEach(Directory.GetFiles(folder, "*.sfx"), file =>
+        {
+            try
+            {
+                Cached(file, EffectFromText);
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                // The load reports it, with file and line.
+            }
+        });
+    });
+
     public static AudioClip LoadEffect(string file) => EffectFromText(File.ReadAllText(file), file);
 
     private static AudioClip EffectFromText(string text, string file) =>
