@@ -16,7 +16,8 @@ namespace Ganji.Desktop;
 /// <summary>
 /// The window: fixed 60 Hz frames that step the engine one frame each, then draw the scene.
 /// Keys, text and clicks arrive as window events and are queued for the next frame, so a tap
-/// shorter than a frame still counts. Escape is the back key; F11 toggles full screen.
+/// shorter than a frame still counts; gamepads are polled each frame and queued as keys too.
+/// Escape is the back key; F11 toggles full screen.
 /// </summary>
 internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
 {
@@ -35,6 +36,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
     private readonly HashSet<Key> _held = new();
+    private readonly GamepadPoller _pads = new();
     private readonly Stopwatch _drawClock = new();
     private readonly Stopwatch _updateClock = new();
     private readonly FrameFigures _figures = new();
@@ -52,6 +54,7 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     private int _nextInput;
     private RunWatch? _runWatch;
     private SessionDriver? _session;
+    private LabelCheck? _labelCheck;
     private bool _f11Held;
     private (int Width, int Height) _windowedSize;
     private double _drawMsTotal;
@@ -137,6 +140,11 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
             DeveloperModes.Gallery.Gallery.Build(_options.GalleryPage - 1);
             return;
         }
+        if (_options.LabelCheck)
+        {
+            _labelCheck = LabelCheck.Start();
+            return;
+        }
         if (_options.Screen != null)
         {
             ScreenPreview.Build(_options.Screen, _options.Language);
@@ -192,6 +200,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         _playedThisFrame = Ganji.Game.Play.InGameSetting.m_inGameMGR != null;
         if (!PointerEvents.Watching) PointerEvents.Poll(Microsoft.Xna.Framework.Input.Mouse.GetState());
         SyncScreen();
+        // A pad pulled out during a run pauses it, as a lost focus does.
+        if (_pads.Poll()) GameWorld.NotifyPause(true);
         QueueScriptedPresses();
         if (_player == null && _runScript != null && Ganji.Game.Play.InGameSetting.m_inGameMGR != null) _player = new Ganji.Sim.ScriptedPlayer(_runScript);
         _player?.BeforeFrame();
@@ -278,6 +288,15 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
         {
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info("host", string.Create(CultureInfo.InvariantCulture, $"first frame drawn {sinceStart.TotalSeconds:0.000} s after process start"));
+        }
+        if (_labelCheck != null)
+        {
+            _labelCheck.AfterDraw();
+            if (_labelCheck.Finished)
+            {
+                ExitCode = _labelCheck.Problems == 0 ? 0 : 4;
+                Exit();
+            }
         }
         if (_session != null && _session.AfterDraw(GraphicsDevice) is int code)
         {
@@ -378,6 +397,8 @@ internal sealed class GanjiGame : Microsoft.Xna.Framework.Game
     {
         foreach (var k in _held) Input.QueueKey(k, false);
         _held.Clear();
+        _pads.ReleaseAll();
+        Log.Info("host", "window lost the focus");
         GameWorld.NotifyPause(true);
     }
 

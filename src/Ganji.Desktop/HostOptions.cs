@@ -37,6 +37,9 @@ public sealed class HostOptions
     /// <summary>Text language for the screens (KR, EN, JP, SP, PO); null = the usual choice.</summary>
     public E_LANGUAGE_TYPE? Language { get; private set; }
 
+    /// <summary>Checks that every text of every screen fits, in the five languages, at the window's size, then quits.</summary>
+    public bool LabelCheck { get; private set; }
+
     /// <summary>Opens the test room (the character in a room of its own) instead of the test card.</summary>
     public bool TestRoom { get; private set; }
 
@@ -67,7 +70,7 @@ public sealed class HostOptions
     public const int MaxFrames = 1_000_000;
     public const int MaxPage = 100;
 
-    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial [--run-inputs FILE] | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --test-room [NAME] [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
+    public const string Usage = "usage: Ganji [--e2e-script TUTORIAL.inputs [--shots DIR] | --code E20240210 | --daily [\"YYYY-MM-DD HH:mm\"] | --warmingup [N] | --tutorial [--run-inputs FILE] | --test-card | --gallery [--page N] | --screen NAME[:N][,NAME...] [--lang KR|EN|JP|SP|PO] | --label-check | --test-room [NAME] [--inputs FRAME:jump|dash,...]] [--screenshot FILE.png] [--frames N] [--size WxH] [--perf] [--sound-check] [--allow-edited-content]";
 
     /// <summary>Reads the switches; null and a message for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -125,6 +128,9 @@ public sealed class HostOptions
                 case "--allow-edited-content":
                     o.AllowEditedContent = true;
                     break;
+                case "--label-check":
+                    o.LabelCheck = true;
+                    break;
                 case "--test-room":
                     o.TestRoom = true;
                     o.TestRoomName = Optional();
@@ -169,7 +175,7 @@ public sealed class HostOptions
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 1;
         if (o.RunInputs != null && o.Run == null) error = "--run-inputs needs a run (--code, --daily, --warmingup or --tutorial)";
         if (error != null) return null;
-        var chosen = o.Run != null || o.SessionScript != null || o.TestRoom || o.Gallery || o.Screen != null;
+        var chosen = o.Run != null || o.SessionScript != null || o.TestRoom || o.Gallery || o.Screen != null || o.LabelCheck;
         if ((o.Perf && !chosen) || o.SoundCheck) o.TestCard = true;
         return o;
     }

@@ -13,6 +13,7 @@ namespace Ganji.Sim;
 /// course daily 2024-02-10 09:00      (challenge E20240210 | warmingup | warmingup 3 | tutorial)
 /// start fresh
 /// presses
+/// jump-buffer on
 /// 91 jump
 /// 114 dash
 /// </code>
@@ -67,6 +68,8 @@ public sealed record Replay(RunRequest Request, string Content, RunScript Script
         {
             throw new FormatException(ShiftLine(e.Message, source, firstPressLine));
         }
+        // A replay that names no jump buffer was made before there was one.
+        script.JumpBuffer ??= false;
         return new Replay(course, content.ToLowerInvariant(), script);
     }
 
@@ -96,6 +99,8 @@ public sealed record Replay(RunRequest Request, string Content, RunScript Script
         text.Append("course ").Append(CourseText(Request)).Append('\n');
         text.Append("start ").Append(FreshStart).Append('\n');
         text.Append("presses\n");
+        // Always written: a replay that names none was made before the buffer, so without it.
+        text.Append(RunScript.JUMP_BUFFER).Append(Script.JumpBuffer == true ? " on\n" : " off\n");
         foreach (var press in Script.Presses)
             text.Append(press.Frame.ToString(CultureInfo.InvariantCulture)).Append(press.Dash ? " dash\n" : " jump\n");
         return text.ToString();

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Ganji.Game.Core;
-using Ganji.Game.Level;
-using Ganji.Game.Play;
 using Ganji.Game.Progress;
 
 namespace Ganji.Sim;

@@ -28,6 +28,11 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
     {
         m_presses = script.Presses;
         InGameMessage.Add(this);
+        // A recorded run plays with the jump buffer it was recorded with.
+        if (script.JumpBuffer is { } on && Ganji.Game.Play.InGameDB.GetInstance()?.CharOBJ?.GetComponent<Ganji.Game.Character.Movement>() is { } movement)
+        {
+            movement.JumpBufferTime = on ? Ganji.Game.Character.Movement.JUMP_BUFFER_SECONDS : 0f;
+        }
     }
 
     public string GetGroup() => GROUP;
@@ -51,7 +56,8 @@ public sealed class ScriptedPlayer : InGameMessageReceiver
         Frames++;
         for (; m_next < m_presses.Count && m_presses[m_next].Frame <= Frames; m_next++)
         {
-            var key = m_presses[m_next].Dash ? Key.X : Key.Space;
+            var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
+            var key = bindings.First(m_presses[m_next].Dash ? E_CONTROL_ACTION.DASH : E_CONTROL_ACTION.JUMP);
             Input.QueueKey(key, true);
             Input.QueueKey(key, false);
         }

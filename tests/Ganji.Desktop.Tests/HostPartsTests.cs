@@ -160,16 +160,51 @@ public class HostPartsTests
     [Theory]
     [InlineData("hello world", 7, new[] { "hello", "world" })]
     [InlineData("ab cd ef", 5, new[] { "ab cd", "ef" })]
-    [InlineData("abcdefghij", 4, new[] { "abcd", "efgh", "ij" })]
-    [InlineData("가나다라마바", 4, new[] { "가나다라", "마바" })]
+    // A word wider than the line keeps a line of its own (the renderer shrinks it), never "Volta / r".
+    [InlineData("abcdefghij", 4, new[] { "abcdefghij" })]
+    [InlineData("Voltar", 5, new[] { "Voltar" })]
+    // Korean breaks between words only.
+    [InlineData("가나다라마바", 4, new[] { "가나다라마바" })]
+    [InlineData("시작 게임을 시작", 5, new[] { "시작", "게임을", "시작" })]
+    [InlineData("공중에서는 착지할 때까지", 6, new[] { "공중에서는", "착지할", "때까지" })]
+    // Japanese breaks between characters, but no line starts with "。", "、" or a small kana.
     [InlineData("スタート Start", 5, new[] { "スタート", "Start" })]
-    [InlineData("시작 게임을 시작", 5, new[] { "시작 게임", "을 시작" })]
+    [InlineData("保存されます。", 6, new[] { "保存されま", "す。" })]
+    [InlineData("ちょっと", 2, new[] { "ちょっ", "と" })]
+    [InlineData("あい、うえ", 2, new[] { "あ", "い、", "うえ" })]
+    [InlineData("あ「い」う", 2, new[] { "あ", "「い」", "う" })]
+    // Nor does a line start with a period or "!" after a space, nor end with an opening mark.
+    [InlineData("Wait . Go !", 6, new[] { "Wait .", "Go !" })]
     [InlineData("one\ntwo three", 20, new[] { "one", "two three" })]
     [InlineData("fits", 4, new[] { "fits" })]
-    public void Text_wraps_at_spaces_and_between_cjk_characters(string text, float width, string[] lines)
+    public void Text_wraps_between_words_and_japanese_characters_never_inside_a_word(string text, float width, string[] lines)
     {
         // One unit per character keeps the cases readable.
         Assert.Equal(lines, Rendering.TextWrap.Lines(text, width, s => s.Length));
+    }
+
+    [Theory]
+    // Fits as it is.
+    [InlineData("Back", 6, 10, 1f, 1)]
+    // "Voltar" on a 5-wide button: drawn at 5/6 so it stays one word.
+    [InlineData("Voltar", 5, 10, 5f / 6f, 1)]
+    // Three lines in a box two lines high: smaller until they fit.
+    [InlineData("aaa bbb ccc", 4, 2, 0.6591f, 3)]
+    [InlineData("aaa bbb ccc", 4, 2.2, 0.7164f, 3)]
+    public void Text_is_drawn_smaller_rather_than_broken_or_spilled(string text, float width, float height, float fit, int lineCount)
+    {
+        var lines = Rendering.TextFit.Fit(text, true, width, height, 1f, s => s.Length, out var f);
+        Assert.Equal(fit, f, 3);
+        Assert.Equal(lineCount, lines.Count);
+        Assert.Null(Rendering.TextFit.Problem(lines, width, height, 1f, f, s => s.Length));
+    }
+
+    [Fact]
+    public void The_label_check_names_what_does_not_fit()
+    {
+        Assert.NotNull(Rendering.TextFit.Problem(["abcdefghijkl"], 4, 10, 1f, 0.51f, s => s.Length));
+        Assert.NotNull(Rendering.TextFit.Problem(["ab", "。"], 4, 10, 1f, 1f, s => s.Length));
+        Assert.NotNull(Rendering.TextFit.Problem(["a", "b", "c"], 4, 20, 10f, 1f, s => s.Length));
     }
 
     [Theory]

@@ -46,6 +46,27 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
         return (p.ExitCode, log);
     }
 
+    [SkippableTheory]
+    [InlineData("540x960")]
+    [InlineData("1080x1920")]
+    public void Every_label_of_every_screen_fits_in_all_five_languages(string size)
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var home = Directory.CreateTempSubdirectory("ganji-labels-").FullName;
+        try
+        {
+            var (code, log) = RunGame(home, "--label-check", "--size", size);
+            Skip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
+            Assert.Contains("label check at " + size, log);
+            Assert.Contains(" in 5 languages, 0 problems", log);
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            Directory.Delete(home, true);
+        }
+    }
+
     [SkippableFact]
     public void Test_card_screenshot_shows_the_picture_between_black_bars()
     {

@@ -8,9 +8,9 @@ public sealed class DependencyTests
 {
     public static TheoryData<string, string[]> Layers => new()
     {
-        { typeof(Ganji.Engine.Core.GameObject).Assembly.GetName().Name!, ["Ganji.Game", "Ganji.Sim", "Ganji", "MonoGame.Framework"] },
-        { typeof(GameContent).Assembly.GetName().Name!, ["Ganji.Sim", "Ganji", "MonoGame.Framework"] },
-        { typeof(HeadlessRun).Assembly.GetName().Name!, ["Ganji", "MonoGame.Framework"] },
+        { typeof(Ganji.Engine.Core.GameObject).Assembly.GetName().Name!, ["Ganji.Game", "Ganji.Sim", "Ganji.Server", "Ganji", "MonoGame.Framework"] },
+        { typeof(GameContent).Assembly.GetName().Name!, ["Ganji.Sim", "Ganji.Server", "Ganji", "MonoGame.Framework"] },
+        { typeof(HeadlessRun).Assembly.GetName().Name!, ["Ganji.Server", "Ganji", "MonoGame.Framework"] },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ganji.Game.Core;
 using Ganji.Game.Play;
 using Ganji.Game.Progress;
 using Ganji.Game.UI;
@@ -9,7 +10,9 @@ namespace Ganji.Desktop.DeveloperModes;
 /// Developer view of screens (--screen): opens main screens and popups through the screen
 /// manager over an otherwise empty scene, with sample numbers filled in, so their templates can
 /// be looked at and tapped without playing a run. "NAME:N" passes N to the screen (the HUD's
-/// layout, the tutorial's lesson); several names separated by commas open in turn.
+/// layout, the tutorial's lesson, 1 for the settings' page of keys; "InGameMainUI:N:keys" the HUD
+/// as keys leave it, ":assist" an assisted run); "NAME@BUTTON" shows the key focus on that control; several names separated
+/// by commas open in turn.
 /// </summary>
 internal static class ScreenPreview
 {
@@ -25,32 +28,66 @@ internal static class ScreenPreview
         SampleRun();
         Backdrop();
 
-        var manager = UIManager.GetInstance()!;
         var entries = names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        foreach (var entry in entries)
+        foreach (var entry in entries) Open(entry, null, alone: entries.Length == 1);
+    }
+
+    /// <summary>Opens one "NAME[:N][@BUTTON]" entry, in <paramref name="language"/> when given.</summary>
+    public static void Open(string entry, E_LANGUAGE_TYPE? language, bool alone = false)
+    {
+        var manager = UIManager.GetInstance()!;
+        var outGame = OutGameDB.GetInstance()!;
+        if (language is { } lang) outGame.LanguageType = lang;
+        var at = entry.IndexOf('@');
+        var focus = at > 0 ? entry[(at + 1)..] : null;
+        var parts = (at > 0 ? entry[..at] : entry).Split(':');
+        var name = parts[0];
+        int? arg = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
+        if (name == "InGameMainUI" && arg is { } layout) OptionManager.GetInstance()!.CurController = layout;
+        // The lobby shows the panel of the last run's mode: 1 challenge, 2 daily, 3 warm-up.
+        // 4: the daily panel once the day's course is cleared (retry and practice).
+        if (name == "LobbyUI") outGame.CurGameMode = arg switch { 1 => E_GAMEMODE.CHALLENGE, 2 or 4 => E_GAMEMODE.DAILY, 3 => E_GAMEMODE.WARMINGUP, _ => E_GAMEMODE.NONE };
+        if (name == "LobbyUI") outGame.IsDaily_Cleared = arg == 4;
+        UIContainer? ui = ResourceStore.Exists("Data/Prefabs/" + UIManager.MainUIPath + "/" + name) ? manager.Open(name) : manager.OpenPopup(name);
+        var texts = DataTable.m_languageTable;
+        switch (ui)
         {
-            var parts = entry.Split(':');
-            var name = parts[0];
-            int? arg = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
-            if (name == "InGameMainUI" && arg is { } layout) OptionManager.GetInstance()!.CurController = layout;
-            UIContainer? ui = ResourceStore.Exists("Data/Prefabs/" + UIManager.MainUIPath + "/" + name) ? manager.Open(name) : manager.OpenPopup(name);
-            switch (ui)
-            {
-                case null:
-                    Log.Warn("preview", $"no screen or popup \"{name}\"");
-                    break;
-                case InGameMainUI hud:
-                    hud.Init();
-                    hud.SetTime(1, 23);
-                    hud.SetTimeDimmed(arg != 2);
-                    // The notice only when the HUD is looked at alone, not under a popup.
-                    if (entries.Length == 1) hud.SetUnlockCheckPoint();
-                    break;
-                case InGameTutorialPopupUI tutorial:
-                    tutorial.Init(arg ?? 1);
-                    break;
-            }
+            case null:
+                Log.Warn("preview", $"no screen or popup \"{name}\"");
+                break;
+            case InGameMainUI hud:
+                // "InGameMainUI:N:assist": a run at 80 % with unlimited air dashes.
+                if (parts.Length > 2 && parts[2] == "assist") InGameDB.GetInstance()!.SetRunKind(new RunAssists(80, true), false);
+                hud.Init();
+                hud.SetTime(1, 23);
+                hud.SetTimeDimmed(arg != 2);
+                // "InGameMainUI:N:keys": the small buttons shown while keys or a pad play.
+                if (parts.Length > 2 && parts[2] == "keys") hud.SetCompact(true);
+                // The notice only when the HUD is looked at alone, not under a popup.
+                if (alone) hud.SetUnlockCheckPoint();
+                break;
+            case InGameTutorialPopupUI tutorial:
+                tutorial.Init(arg ?? 1);
+                break;
+            case SettingPopupUI settings when arg == 1:
+                settings.ShowControls(true);
+                break;
+            case OKPopup ok:
+                ok.Title = texts.Get(900026) ?? "";
+                ok.Desc = texts.Get(900047) ?? "";
+                break;
+            case OKCancelPopup question:
+                question.title = texts.Get(900037) ?? "";
+                question.desc = texts.Get(900045) ?? "";
+                break;
+            case ToastPopupUI toast:
+                toast.Desc = texts.Get(900024) ?? "";
+                break;
+            case LockPopupUI wait:
+                wait.Desc = texts.Get(900067) ?? "";
+                break;
         }
+        if (ui != null && focus != null) UIFocus.Current?.FocusOn(ui, focus);
     }
 
     private static void TryLoadTables()

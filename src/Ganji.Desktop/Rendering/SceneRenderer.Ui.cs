@@ -206,12 +206,21 @@ internal sealed partial class SceneRenderer
     private bool DrawUiText(UIText text, (float X, float Y, float W, float H) dest, XColor colour, XColor outline, Canvas canvas)
     {
         if (string.IsNullOrEmpty(text.Text)) return false;
-        var pixelSize = text.FontSize * canvas.ScreenRect.Height / canvas.ReferenceSize.Y;
+        // A scaling element (a tween) is laid out at its own size and drawn scaled, so its lines
+        // stay those of its final size while it grows or shrinks.
+        var grow = text.Rect is { } rt ? MathF.Min(MathF.Abs(rt.CanvasScale.X), MathF.Abs(rt.CanvasScale.Y)) : 1f;
+        if (grow < 0.02f) return false;
+        var basePx = text.FontSize * canvas.ScreenRect.Height / canvas.ReferenceSize.Y;
+        var baseFont = _fonts.Get(basePx, out var baseScale);
+        if (baseFont == null) return false;
+        var lineSpacing = MathF.Max(text.LineSpacing, 0.1f);
+        var wrapped = Wrap(text, baseFont, baseScale, dest.W / grow, dest.H / grow, lineSpacing);
+        var k = wrapped.Fit * grow;
+        var pixelSize = basePx * k;
         var font = _fonts.Get(pixelSize, out var fontScale);
         if (font == null) return false;
         UseSampler(SamplerState.LinearClamp);
-        var wrapped = Wrap(text, font, fontScale, dest.W);
-        var lineHeight = font.LineHeight * fontScale * MathF.Max(text.LineSpacing, 0.1f);
+        var lineHeight = font.LineHeight * fontScale * lineSpacing;
         var total = lineHeight * wrapped.Lines.Count;
         var col = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
@@ -221,7 +230,7 @@ internal sealed partial class SceneRenderer
         for (var i = 0; i < wrapped.Lines.Count; i++)
         {
             var line = wrapped.Lines[i];
-            var x = dest.X + (dest.W - wrapped.Widths[i]) * col * 0.5f;
+            var x = dest.X + (dest.W - wrapped.Widths[i] * k) * col * 0.5f;
             var pos = new XVector2(MathF.Round(x), MathF.Round(y + i * lineHeight));
             if (outline.A > 0)
             {
@@ -235,35 +244,45 @@ internal sealed partial class SceneRenderer
         return true;
     }
 
-    /// <summary>The text's lines for its width and size, worked out again only when one of them changes.</summary>
-    private WrappedText Wrap(UIText text, SpriteFontBase font, float fontScale, float width)
+    /// <summary>The text's lines for its own width, height and size, worked out again only when one of them changes.</summary>
+    private WrappedText Wrap(UIText text, SpriteFontBase font, float fontScale, float width, float height, float lineSpacing)
     {
         if (!_wrapped.TryGetValue(text, out var w))
         {
             w = new WrappedText();
             _wrapped[text] = w;
         }
-        if (w.Text == text.Text && w.Font == font && w.Scale == fontScale && w.Width == width && w.Wrap == text.Wrap) return w;
-        Rewrap(w, text, font, fontScale, width);
+        if (w.Text == text.Text && w.Font == font && w.Scale == fontScale && w.Width == width && w.Height == height && w.Wrap == text.Wrap && w.LineSpacing == lineSpacing) return w;
+        Rewrap(w, text, font, fontScale, width, height, lineSpacing);
         return w;
     }
 
     // Apart from the lookup above, so the measuring closure is only made when the text changed.
-    private static void Rewrap(WrappedText w, UIText text, SpriteFontBase font, float fontScale, float width)
+    private static void Rewrap(WrappedText w, UIText text, SpriteFontBase font, float fontScale, float width, float height, float lineSpacing)
     {
         w.Text = text.Text;
         w.Font = font;
         w.Scale = fontScale;
         w.Width = width;
+        w.Height = height;
         w.Wrap = text.Wrap;
+        w.LineSpacing = lineSpacing;
+        float Measure(string s) => font.MeasureString(s).X * fontScale;
+        var lineHeight = font.LineHeight * fontScale * lineSpacing;
+        var lines = TextFit.Fit(text.Text, text.Wrap, width, height, lineHeight, Measure, out var fit);
+        w.Fit = fit;
+        TextChecked?.Invoke(text, TextFit.Problem(lines, width, height, lineHeight, fit, Measure));
         w.Lines.Clear();
         w.Widths.Clear();
-        foreach (var line in TextWrap.Lines(text.Text, text.Wrap ? width / fontScale : float.PositiveInfinity, s => font.MeasureString(s).X))
+        foreach (var line in lines)
         {
             w.Lines.Add(line);
-            w.Widths.Add(font.MeasureString(line).X * fontScale);
+            w.Widths.Add(Measure(line));
         }
     }
+
+    /// <summary>Each text laid out anew, with what is wrong with its fit (null when it fits); the label check listens.</summary>
+    public static event Action<UIText, string?>? TextChecked;
 
     private void SweepWrapped()
     {
@@ -282,19 +301,33 @@ internal sealed partial class SceneRenderer
         public SpriteFontBase? Font;
         public float Scale;
         public float Width;
+        public float Height;
+        public float LineSpacing;
         public bool Wrap;
+
+        /// <summary>The factor the text is drawn smaller by so that its longest word and its lines fit.</summary>
+        public float Fit = 1f;
         public readonly List<string> Lines = new();
         public readonly List<float> Widths = new();
     }
 }
 
 /// <summary>
-/// Breaks text into lines that fit a width: at spaces where there are any, and between any two
-/// characters of Korean, Japanese or Chinese, which need no spaces to break; a word longer than
-/// the width is cut where it overflows. Explicit line breaks are kept.
+/// Breaks text into lines that fit a width, never inside a word: at spaces, and between Japanese
+/// or Chinese characters, which need no spaces (Korean is written with spaces between words and
+/// breaks only there). No line starts with a period or closing punctuation and none ends with
+/// opening punctuation (a break before "。" or "!" moves back one character). A word wider than
+/// the line keeps a line of its own; the renderer shrinks the text until its longest word fits.
+/// Explicit line breaks are kept.
 /// </summary>
 internal static class TextWrap
 {
+    private const string NoBreakBefore = ".,;:!?)]}%…’”»、。，．・：；？！）］｝〉》」』】〕〗〙〛ー〜～ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ々";
+    private const string NoBreakAfter = "([{‘“«¿¡「『（［｛〈《【〔〖〘〚";
+
+    /// <summary>A character no line may begin with (a period, closing punctuation, a small kana).</summary>
+    public static bool StartsLineBadly(char c) => NoBreakBefore.Contains(c);
+
     public static List<string> Lines(string text, float maxWidth, Func<string, float> measure)
     {
         var lines = new List<string>();
@@ -305,45 +338,62 @@ internal static class TextWrap
                 lines.Add(paragraph);
                 continue;
             }
-            var line = new StringBuilder();
-            var lastBreak = -1;
-            for (var i = 0; i < paragraph.Length; i++)
+            var line = "";
+            foreach (var word in Words(paragraph))
             {
-                var c = paragraph[i];
-                var unit = char.IsHighSurrogate(c) && i + 1 < paragraph.Length ? paragraph.Substring(i++, 2) : c.ToString();
-                if (line.Length > 0 && measure(line + unit) > maxWidth)
+                var joined = line + word;
+                if (line.Length == 0 || measure(joined.TrimEnd()) <= maxWidth)
                 {
-                    if (c == ' ')
-                    {
-                        lines.Add(line.ToString());
-                        line.Clear();
-                        lastBreak = -1;
-                        continue;
-                    }
-                    var cut = lastBreak > 0 ? lastBreak : line.Length;
-                    lines.Add(line.ToString(0, cut).TrimEnd());
-                    line.Remove(0, cut);
-                    while (line.Length > 0 && line[0] == ' ') line.Remove(0, 1);
-                    lastBreak = -1;
-                    for (var j = 0; j < line.Length; j++)
-                    {
-                        if (line[j] == ' ' || IsCjk(line[j])) lastBreak = j + 1;
-                    }
+                    line = joined;
+                    continue;
                 }
-                if (IsCjk(c) && line.Length > 0) lastBreak = line.Length;
-                line.Append(unit);
-                if (c == ' ' || IsCjk(c)) lastBreak = line.Length;
+                lines.Add(line.TrimEnd());
+                line = word.TrimStart();
             }
-            if (line.Length > 0) lines.Add(line.ToString().TrimEnd());
+            if (line.Length > 0 || lines.Count == 0) lines.Add(line.TrimEnd());
         }
         return lines;
     }
 
-    private static bool IsCjk(char c) =>
-        c is >= '\u1100' and <= '\u11FF' // Hangul jamo
-            or >= '\u3040' and <= '\u30FF' // kana
+    /// <summary>The widest piece of the text that may not be broken (a word, or a word with its punctuation).</summary>
+    public static float WidestWord(string text, Func<string, float> measure)
+    {
+        var widest = 0f;
+        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
+        {
+            foreach (var word in Words(paragraph)) widest = MathF.Max(widest, measure(word.Trim()));
+        }
+        return widest;
+    }
+
+    /// <summary>The paragraph cut at every place a line may break; each piece keeps its trailing spaces.</summary>
+    public static IEnumerable<string> Words(string paragraph)
+    {
+        var start = 0;
+        for (var i = 0; i + 1 < paragraph.Length; i++)
+        {
+            if (char.IsHighSurrogate(paragraph[i])) continue;
+            if (!MayBreakBetween(paragraph, i)) continue;
+            yield return paragraph[start..(i + 1)];
+            start = i + 1;
+        }
+        if (start < paragraph.Length) yield return paragraph[start..];
+    }
+
+    /// <summary>Whether a line may end after character <paramref name="i"/> and the next begin with <paramref name="i"/> + 1.</summary>
+    private static bool MayBreakBetween(string s, int i)
+    {
+        var a = s[i];
+        var b = s[i + 1];
+        if (b == ' ' || NoBreakBefore.Contains(b) || NoBreakAfter.Contains(a)) return false;
+        if (a == ' ') return true;
+        return IsBreakAnywhere(a) || IsBreakAnywhere(b);
+    }
+
+    /// <summary>Japanese and Chinese characters, between which a line may break.</summary>
+    private static bool IsBreakAnywhere(char c) =>
+        c is >= '\u3000' and <= '\u30FF' // CJK punctuation, kana
             or >= '\u3400' and <= '\u4DBF'
             or >= '\u4E00' and <= '\u9FFF' // ideographs
-            or >= '\uAC00' and <= '\uD7AF' // Hangul syllables
             or >= '\uFF00' and <= '\uFFEF'; // full-width forms
 }

@@ -19,7 +19,7 @@ public sealed class ParticleEmitter : Component
     [NonSerialized] private float _emitDebt;
     [NonSerialized] private bool _emitting;
     [NonSerialized] private bool _seeded;
-    [NonSerialized] private RandomStream _random;
+    [NonSerialized] private RandomSequence _random;
 
     /// <summary>Emitters on active objects, in the order they were enabled; the host draws these.</summary>
     public static IReadOnlyList<ParticleEmitter> Active => EngineWorld.Current.Particles;

@@ -8,6 +8,7 @@ internal sealed class Clock
     public float FrameDeltaTime;
     public float UnscaledDeltaTime;
     public float TimeScale = 1f;
+    public float GameSpeed = 1f;
     public float FixedDeltaTime = 1f / 60f;
     public float MaximumDeltaTime = 1f / 3f;
     public int MaximumFixedStepsPerFrame = 8;
@@ -22,6 +23,7 @@ internal sealed class Clock
         FrameDeltaTime = 0;
         UnscaledDeltaTime = 0;
         TimeScale = 1f;
+        GameSpeed = 1f;
         FixedDeltaTime = 1f / 60f;
         MaximumDeltaTime = 1f / 3f;
         MaximumFixedStepsPerFrame = 8;

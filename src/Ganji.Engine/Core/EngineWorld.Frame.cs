@@ -36,7 +36,7 @@ public sealed partial class EngineWorld
         var unscaled = MathF.Min(MathF.Max(realDelta, 0f), clock.MaximumDeltaTime);
         clock.RealTimeExact += realDelta;
         clock.UnscaledDeltaTime = unscaled;
-        clock.FrameDeltaTime = unscaled * clock.TimeScale;
+        clock.FrameDeltaTime = unscaled * clock.TimeScale * clock.GameSpeed;
         clock.GameTimeExact += clock.FrameDeltaTime;
         Input.BeginFrame();
 
@@ -295,7 +295,7 @@ public sealed partial class EngineWorld
         }
     }
 
-    private GameObject? FindActive(GameObject go, string name)
+    private static GameObject? FindActive(GameObject go, string name)
     {
         if (!go.ActiveSelf) return null;
         if (go.Name == name) return go;
@@ -307,7 +307,7 @@ public sealed partial class EngineWorld
         return null;
     }
 
-    private IEnumerable<Component> AllComponents()
+    private List<Component> AllComponents()
     {
         var list = new List<Component>();
         foreach (var r in _roots.ToArray()) r.CollectInChildren(list, includeInactive: true);

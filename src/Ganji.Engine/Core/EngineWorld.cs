@@ -49,7 +49,7 @@ public sealed partial class EngineWorld : IDisposable
     internal SceneState Scenes { get; }
     internal PhysicsSettings PhysicsSettings { get; } = new();
     internal PhysicsWorld? Physics;
-    internal RandomStream Random;
+    internal RandomSequence Random;
     internal int RandomSeed;
     internal readonly List<ParticleEmitter> Particles = new();
     internal int ParticleSeeds;

@@ -25,6 +25,12 @@ public static class Input
     public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
 
+    /// <summary>A gamepad button rather than a key of the keyboard or the mouse.</summary>
+    public static bool IsPadButton(Key k) => k >= Key.PadA;
+
+    /// <summary>The first key or button (in key order) pressed this frame that <paramref name="accept"/> takes, else None.</summary>
+    public static Key FirstKeyDown(Func<Key, bool> accept) => S.FirstKeyDown(accept);
+
     /// <summary>The back key of a phone; Escape on the desktop.</summary>
     public static bool BackPressed => S.BackPressed;
 

@@ -9,7 +9,7 @@ namespace Ganji.Engine.Core;
 /// </summary>
 internal sealed class InputState
 {
-    private const int KeyCount = (int)Key.MouseRight + 1;
+    private const int KeyCount = (int)Key.PadRightStick + 1;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
@@ -30,6 +30,15 @@ internal sealed class InputState
     public bool GetKey(Key k) => _held[(int)k];
     public bool GetKeyDown(Key k) => _down[(int)k];
     public bool GetKeyUp(Key k) => _up[(int)k];
+
+    public Key FirstKeyDown(Func<Key, bool> accept)
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (_down[i] && accept((Key)i)) return (Key)i;
+        }
+        return Key.None;
+    }
 
     /// <summary>The back key of a phone; Escape on the desktop.</summary>
     public bool BackPressed => _down[(int)Key.Escape];

@@ -13,4 +13,12 @@ public enum Key
 
     /// <summary>The right mouse button (the left one is the pointer).</summary>
     MouseRight,
+
+    // Gamepad buttons, as the host reports them (any connected pad). The d-pad and the left stick
+    // both give the four directions.
+    PadA, PadB, PadX, PadY,
+    PadLeftShoulder, PadRightShoulder, PadLeftTrigger, PadRightTrigger,
+    PadStart, PadBack,
+    PadUp, PadDown, PadLeft, PadRight,
+    PadLeftStick, PadRightStick,
 }

@@ -41,6 +41,16 @@ public static class Time
         set => C.TimeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// A factor on game time that pauses and hit stops leave alone (they set <see cref="TimeScale"/>):
+    /// below 1 the whole game runs slower, as a speed assist asks.
+    /// </summary>
+    public static float GameSpeed
+    {
+        get => C.GameSpeed;
+        set => C.GameSpeed = value <= 0 ? 1f : value;
+    }
+
     /// <summary>Length of one physics step in game seconds.</summary>
     public static float FixedDeltaTime
     {

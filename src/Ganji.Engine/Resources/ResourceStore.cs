@@ -165,7 +165,7 @@ public static class ResourceStore
             return asset;
         }
 
-        public IReadOnlyList<string> List(string prefix)
+        public List<string> List(string prefix)
         {
             lock (_cache)
             {

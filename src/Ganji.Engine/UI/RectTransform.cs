@@ -19,6 +19,9 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle on the canvas after the last layout pass (canvas units, lower-left origin).</summary>
     public Rect CanvasRect { get; internal set; }
 
+    /// <summary>The scale the layout applied to this element (its own and its parents'); 1 1 unless something scales.</summary>
+    public Vector2 CanvasScale { get; internal set; } = Vector2.One;
+
     /// <summary>Stretches over the whole parent.</summary>
     public void Stretch()
     {

@@ -14,8 +14,14 @@ public static class UISystem
     public static void LayoutAll() => EngineWorld.Current.Ui.LayoutAll();
 
     /// <summary>Computes every rectangle under a canvas.</summary>
-    public static void Layout(Canvas canvas) => EngineWorld.Current.Ui.Layout(canvas);
+    public static void Layout(Canvas canvas) => UISystemState.Layout(canvas);
 
     /// <summary>The topmost raycast target under a canvas point, honouring canvas groups.</summary>
     public static Graphic? Raycast(Vector2 canvasPoint, Canvas canvas) => EngineWorld.Current.Ui.Raycast(canvasPoint, canvas);
+
+    /// <summary>
+    /// A tap on a control without the pointer (keys, a pad): press, release and click reach its
+    /// handlers as a tap over it would, so a control has one path whatever presses it.
+    /// </summary>
+    public static void Tap(GameObject go) => UISystemState.Tap(go);
 }

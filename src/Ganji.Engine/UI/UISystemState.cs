@@ -31,7 +31,7 @@ internal sealed class UISystemState
     }
 
     /// <summary>Computes every rectangle under a canvas.</summary>
-    public void Layout(Canvas canvas)
+    public static void Layout(Canvas canvas)
     {
         var root = new Rect(0, 0, canvas.ReferenceSize.X, canvas.ReferenceSize.Y);
         var rt = canvas.GetComponent<RectTransform>();
@@ -156,6 +156,20 @@ internal sealed class UISystemState
         return null;
     }
 
+    /// <summary>Press, release and click on a control without the pointer, as a tap over it gives them.</summary>
+    public static void Tap(GameObject go)
+    {
+        if (!EngineObject.IsAlive(go) || !go.ActiveInHierarchy) return;
+        var e = new PointerEventData { PointerPress = go, PointerEnter = go };
+        if (go.GetComponent<RectTransform>() is { } rt)
+        {
+            e.Position = e.PressPosition = new Vector2(rt.CanvasRect.X + rt.CanvasRect.Width / 2, rt.CanvasRect.Y + rt.CanvasRect.Height / 2);
+        }
+        Dispatch<IPointerDownHandler>(go, e, static (h, ev) => h.OnPointerDown(ev));
+        Dispatch<IPointerUpHandler>(go, e, static (h, ev) => h.OnPointerUp(ev));
+        if (EngineObject.IsAlive(go) && go.ActiveInHierarchy) Dispatch<IPointerClickHandler>(go, e, static (h, ev) => h.OnPointerClick(ev));
+    }
+
     private static GameObject? Dispatch<T>(GameObject start, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
         var target = Handler<T>(start);
@@ -215,6 +229,7 @@ internal sealed class UISystemState
                 scale = newScale;
             }
             rt.CanvasRect = new Rect(offset.X + local.X * scale.X, offset.Y + local.Y * scale.Y, local.Width * scale.X, local.Height * scale.Y);
+            rt.CanvasScale = scale;
         }
         for (var i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), local, offset, scale);
     }

@@ -37,12 +37,26 @@ public static class UiSkinGenerator
         b.Add("input_field", Field(), slice: new SliceBorder(4, 4, 4, 5));
         b.Add("input_caret", new PixelCanvas(1, 8).Fill(C("ink")));
         b.Add("dim", new PixelCanvas(4, 4).Fill(0x1B142599), slice: new SliceBorder(1, 1, 1, 1));
+        b.Add("focus", FocusFrame(), slice: new SliceBorder(4, 4, 4, 4));
         foreach (var (name, glyph) in new[] { ("jump", JumpGlyph), ("dash", DashGlyph) })
         {
             b.Add("btn_" + name + "_normal", RoundButton(glyph, pressed: false));
             b.Add("btn_" + name + "_pressed", RoundButton(glyph, pressed: true));
         }
         return b;
+    }
+
+    /// <summary>The keyboard focus: a light ring between two ink rings, hollow, seen on any background.</summary>
+    internal static PixelCanvas FocusFrame()
+    {
+        const int n = 12;
+        var c = new PixelCanvas(n, n);
+        c.Rect(0, 0, n, n, C("ink"));
+        c.Rect(1, 1, n - 2, n - 2, C("white"));
+        c.Rect(2, 2, n - 4, n - 4, C("gold_light"));
+        c.Rect(3, 3, n - 6, n - 6, C("ink"));
+        c.Rect(4, 4, n - 8, n - 8, 0);
+        return c;
     }
 
     /// <summary>Rounded box with ink outline, lit top and a 2 px lip below; pressed sinks into the lip.</summary>
@@ -175,7 +189,9 @@ public static class UiSkinGenerator
             for (var i = 0; i < gw; i++)
                 if (glyph[j][i] == '#') ink[gx + i, gy + j] = pressed ? C("cloud") : C("white");
         c.Blit(ink.Outlined(C("ui_dark")), 0, 0);
-        return c.Outlined(C("ink"));
+        // A white ring inside the ink outline keeps the button clear of any background (blue water too).
+        var framed = new PixelCanvas(s + 2, s + 2).Blit(c, 1, 1);
+        return framed.Outlined(C("white")).Outlined(C("ink"));
     }
 
     private static void Rounded(PixelCanvas c, int x, int y, int w, int h, uint col)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ganji.Engine;
 using Ganji.Game.Core;
+using Ganji.Game.Progress;
 
 namespace Ganji.Game.Character;
 
@@ -15,6 +16,10 @@ public static class InGameCharacterSetting
         var go = GameObject.Instantiate(template, parent);
         go.Name = "Character";
         go.Transform.Position = new Vector3(0f, 1f, 0f);
+        if (go.GetComponent<Movement>() is { } movement) movement.JumpBufferTime = PlayerJumpBuffer();
         return go;
     }
+
+    /// <summary>The player's jump buffer: on unless turned off in the settings (a script played back sets its own).</summary>
+    public static float PlayerJumpBuffer() => (OptionManager.GetInstance()?.IsJumpBuffer ?? true) ? Movement.JUMP_BUFFER_SECONDS : 0f;
 }

@@ -24,6 +24,9 @@ public class Movement : BaseContainer, IHashedState
     public const float DEFAULT_GRAVITY_SCALE = 3f;
     public const int MAX_JUMP_COUNT = 2;
 
+    /// <summary>How long a jump pressed too early (no jump left, or locked) waits for a landing or a wall.</summary>
+    public const float JUMP_BUFFER_SECONDS = 0.1f;
+
     /// <summary>Sideways part of a wall jump, as a share of the jump force.</summary>
     public const float WALL_JUMP_PUSH = 0.25f;
 
@@ -46,6 +49,15 @@ public class Movement : BaseContainer, IHashedState
     public bool isDashing;
     public bool groundTouch;
     public bool hasDashed;
+
+    /// <summary>
+    /// Seconds an early jump is kept (0: the rules as written, a press with no jump left does
+    /// nothing). The run sets it from the player's option; see docs/character.md.
+    /// </summary>
+    public float JumpBufferTime { get; set; }
+
+    /// <summary>Game time of the kept press, or below 0 when none is kept.</summary>
+    public double m_bufferedJumpAt = -1;
 
     public ParticleEmitter? dashParticle;
     public ParticleEmitter? jumpParticle;
@@ -87,7 +99,23 @@ public class Movement : BaseContainer, IHashedState
 
     protected override void OnUpdate()
     {
-        if (canMove) BaseMovement();
+        if (!canMove) return;
+        BaseMovement();
+        UseBufferedJump();
+    }
+
+    /// <summary>A kept press jumps on the frame the character lands or touches a wall, if that comes in time.</summary>
+    public void UseBufferedJump()
+    {
+        if (m_bufferedJumpAt < 0 || m_coll == null) return;
+        if (Time.GameTimeExact - m_bufferedJumpAt > JumpBufferTime + 1e-6)
+        {
+            m_bufferedJumpAt = -1;
+            return;
+        }
+        if (!canMove || !(Grounded || m_coll.onWall) || (m_jumpCount <= 0 && !groundTouch)) return;
+        m_bufferedJumpAt = -1;
+        OnJump();
     }
 
     public void BaseMovement()
@@ -171,10 +199,19 @@ public class Movement : BaseContainer, IHashedState
     /// <summary>The jump button.</summary>
     public void OnJump()
     {
-        if (!canMove || m_coll == null) return;
+        if (m_coll == null) return;
+        if (!canMove)
+        {
+            KeepJump();
+            return;
+        }
         if (m_jumpCount <= 0)
         {
-            if (!groundTouch) return;
+            if (!groundTouch)
+            {
+                KeepJump();
+                return;
+            }
             m_jumpCount = MAX_JUMP_COUNT;
             anim?.SetTrigger("Jump");
         }
@@ -183,6 +220,11 @@ public class Movement : BaseContainer, IHashedState
         var grounded = Grounded;
         if (grounded || (m_jumpCount > 0 && !m_coll.onWall)) Jump(Vector2.UnitY, false);
         if (m_coll.onWall && !grounded) WallJump();
+    }
+
+    private void KeepJump()
+    {
+        if (JumpBufferTime > 0f) m_bufferedJumpAt = Time.GameTimeExact;
     }
 
     public void Jump(Vector2 dir, bool wall)
@@ -364,6 +406,7 @@ public class Movement : BaseContainer, IHashedState
 
     public void ResetMovement()
     {
+        m_bufferedJumpAt = -1;
         dir_X = 1;
         if (rb != null) rb.Velocity = Vector2.Zero;
         hasDashed = false;

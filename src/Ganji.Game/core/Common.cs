@@ -21,4 +21,17 @@ public static class Common
         if (obj == null || obj.IsDestroyed) return null;
         return obj.GetComponent<T>() ?? obj.AddComponent<T>();
     }
+
+    /// <summary>The first active object of that name at or below <paramref name="root"/> (depth first), or null.</summary>
+    public static GameObject? FindActiveChild(Transform? root, string name)
+    {
+        if (root == null || !root.GameObject.ActiveSelf) return null;
+        if (root.Name == name) return root.GameObject;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var found = FindActiveChild(root.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
 }

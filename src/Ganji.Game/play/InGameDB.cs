@@ -9,7 +9,7 @@ namespace Ganji.Game.Play;
 /// The record of the current run: its counters, the respawn point, the course sections with the
 /// window kept active, and the handles many objects need (character, camera).
 /// </summary>
-public sealed class InGameDB : BaseSingleton<InGameDB>, IHashedState
+public sealed partial class InGameDB : BaseSingleton<InGameDB>, IHashedState
 {
     public int CheckPointMapIndex { get; set; }
     public int CheckPointIndex { get; set; }
@@ -89,6 +89,7 @@ public sealed class InGameDB : BaseSingleton<InGameDB>, IHashedState
 
     public void ResetInGameDB()
     {
+        ResetRunKind();
         ResetCounters();
         TotalCoinCount = 0;
         CharOBJ = null;

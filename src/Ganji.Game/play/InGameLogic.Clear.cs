@@ -31,7 +31,8 @@ public partial class InGameLogic
         if (db != null) db.PlayTime = m_playTime;
         OnClearGame();
         UIManager.GetInstance()?.OpenPopup(RESULT_POPUP);
-        var toast = ToastAfterClear(m_beforeClear, outGame?.IsClearedWarmingUp ?? false);
+        // An unranked clear unlocks nothing, so it has nothing to announce.
+        var toast = db != null && db.IsUnranked && m_beforeClear.Mode != E_GAMEMODE.TUTORIAL ? 0 : ToastAfterClear(m_beforeClear, outGame?.IsClearedWarmingUp ?? false);
         if (toast != 0 && UIManager.GetInstance()?.OpenPopup(TOAST_POPUP) is ToastPopupUI popup)
             popup.Desc = DataTable.m_languageTable.Get(toast) ?? "";
     }
@@ -75,6 +76,9 @@ public partial class InGameLogic
         db.Score = ScoreOf(p, db.PlayTime, db.DeathCount);
         db.ClearPercent = (int)MathF.Floor(p);
         var rank = (E_RANK)DataTable.m_rankDataTable.GetRank(db.Score);
+        // Assisted or practice: scored and shown, but no record, report, achievement or unlock.
+        // The tutorial's clear still counts: it only leads on to the lobby.
+        if (db.IsUnranked && mode != E_GAMEMODE.TUTORIAL) return;
 
         services?.IncrementAchievement(GPGSIds.achievement_a_bowl_of_soup, db.GetCoinCount);
         services?.IncrementAchievement(GPGSIds.achievement_greedy, db.GetCoinCount);

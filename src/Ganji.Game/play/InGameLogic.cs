@@ -92,7 +92,8 @@ public partial class InGameLogic : BaseContainer, InGameMessageReceiver, IHashed
                 m_charMovement?.OnJump();
                 break;
             case MessageDefine.MSG_DASH:
-                if (m_charMovement != null && m_charMovement.canMove && !m_charMovement.hasDashed) m_charMovement.Dash();
+                // The air-dash assist gives a dash in the air whenever asked.
+                if (m_charMovement != null && m_charMovement.canMove && (!m_charMovement.hasDashed || InGameDB.GetInstance()?.Assists.AirDash == true)) m_charMovement.Dash();
                 break;
             case MessageDefine.MSG_ON_ATTACK:
                 OnAttack(data as GameObject);
@@ -254,7 +255,8 @@ public partial class InGameLogic : BaseContainer, InGameMessageReceiver, IHashed
         if (db != null)
         {
             db.PlayTime = m_playTime;
-            if (OutGameDB.GetInstance()?.CurGameMode != E_GAMEMODE.TUTORIAL) db.SaveProgress();
+            // An unranked run keeps no progress: the ranked one's checkpoints stay as they were.
+            if (OutGameDB.GetInstance()?.CurGameMode != E_GAMEMODE.TUTORIAL && !db.IsUnranked) db.SaveProgress();
         }
         SoundManager.GetInstance()?.PlayFX("UnlockCheckPoint", 1f);
         m_mainUI?.SetCoin();

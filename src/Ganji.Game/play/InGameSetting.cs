@@ -69,6 +69,10 @@ public class InGameSetting : BaseContainer, IInGameSetting
         db.m_mapList = generator.m_mapList;
         db.m_checkPointList = generator.m_checkPointList;
         db.InitGameDB(false);
+        // Assists and the day's practice make an unranked run; the tutorial takes assists too.
+        db.SetRunKind(OptionManager.GetInstance()?.Assists ?? RunAssists.None, mode == E_GAMEMODE.DAILY && outGame!.IsDailyPractice);
+        // Taken by this run: the next daily run is ranked again unless practice is chosen again.
+        if (outGame != null) outGame.IsDailyPractice = false;
         GC.Collect();
     }
 

@@ -1,11 +1,13 @@
 using Ganji.Engine;
 using Ganji.Game.Core;
+using Ganji.Game.Progress;
 using Ganji.Game.UI;
 
 namespace Ganji.Game.Play;
 
 /// <summary>
-/// Keys and mouse buttons as the on-screen buttons. During a run with a HUD a press is a
+/// Bound keys, pad buttons and mouse buttons as the on-screen buttons (the bindings are the
+/// player's, <see cref="OptionManager.Bindings"/>; the right mouse button always dashes). During a run with a HUD a press is a
 /// press-down on the HUD's own jump or dash button of the shown layout, so keys and touches take
 /// one path; while a popup lies over the HUD its buttons cannot be pressed, and neither can the
 /// keys. Without a HUD (the test run) a press is the button's message, "MSG_JUMP" or "MSG_DASH".
@@ -14,9 +16,6 @@ namespace Ganji.Game.Play;
 /// </summary>
 public class KeyControl : BaseContainer
 {
-    public static readonly Key[] JumpKeys = [Key.Space, Key.W, Key.Up, Key.Z];
-    public static readonly Key[] DashKeys = [Key.LeftShift, Key.RightShift, Key.X, Key.K, Key.MouseRight];
-
     public const string JUMP_BUTTON_PREFIX = "Btn_Jump_";
     public const string DASH_BUTTON_PREFIX = "Btn_Dash_";
 
@@ -25,14 +24,24 @@ public class KeyControl : BaseContainer
 
     protected override void OnUpdate()
     {
-        var jumps = Presses(JumpKeys) + (m_pointerJumps && Input.PointerDown ? 1 : 0);
-        var dashes = Presses(DashKeys);
-        if (jumps == 0 && dashes == 0) return;
+        var bindings = OptionManager.GetInstance()?.Bindings ?? ControlBindings.Defaults();
+        var keyJumps = bindings.Presses(E_CONTROL_ACTION.JUMP);
+        var keyDashes = bindings.Presses(E_CONTROL_ACTION.DASH);
+        var jumps = keyJumps + (m_pointerJumps && Input.PointerDown ? 1 : 0);
+        var dashes = keyDashes + (Input.GetKeyDown(Key.MouseRight) ? 1 : 0);
         var hud = UIManager.Existing?.m_mainUI as InGameMainUI;
+        // Keys and pads make the on-screen buttons small; the pointer brings them back.
         if (EngineObject.IsAlive(hud))
         {
-            // The HUD's buttons are covered by any popup (pause, lessons, result).
-            if (UIManager.Existing!.m_popupList.Count > 0) return;
+            if (Input.PointerDown) hud!.SetCompact(false);
+            else if (keyJumps + keyDashes > 0) hud!.SetCompact(true);
+        }
+        if (jumps == 0 && dashes == 0) return;
+        if (EngineObject.IsAlive(hud))
+        {
+            // The HUD's buttons are covered by any popup (pause, lessons, result), also by one
+            // that a key of this very frame closed or opened.
+            if (UIManager.Existing!.Top != hud || UIFocus.Current?.KeysTakenThisFrame == true) return;
             Press(hud!, JUMP_BUTTON_PREFIX, jumps, MessageDefine.MSG_JUMP);
             Press(hud!, DASH_BUTTON_PREFIX, dashes, MessageDefine.MSG_DASH);
             return;
@@ -74,15 +83,5 @@ public class KeyControl : BaseContainer
             if (found != null) return found;
         }
         return null;
-    }
-
-    private static int Presses(Key[] keys)
-    {
-        var n = 0;
-        foreach (var k in keys)
-        {
-            if (Input.GetKeyDown(k)) n++;
-        }
-        return n;
     }
 }

@@ -9,7 +9,7 @@ namespace Ganji.Game.Progress;
 /// at log-in; each change is saved by its own operation, which writes its keys and then the whole
 /// store to the save file before returning, so a crash right after a save loses nothing.
 /// </summary>
-public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
+public sealed partial class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
 {
     private static readonly WorldSetting<Func<IProgressTarget>> s_progressTargetSource = new(static () => static () => OutGameDB.GetInstance()!);
 
@@ -88,6 +88,7 @@ public sealed class OptionManager : BaseSingleton<OptionManager>, ISoundVolumes
         if (s.TryGetInt("Controller", out i)) CurController = SavedValues.OneOf("Controller", i, ControllerCount, DefaultController);
         if (s.TryGetFloat("Volume_Music", out var f)) Volume_Music = SavedValues.Clamp("Volume_Music", f, 0f, 1f, DefaultVolumeMusic);
         if (s.TryGetFloat("Volume_SFX", out f)) Volume_SFX = SavedValues.Clamp("Volume_SFX", f, 0f, 1f, DefaultVolumeSFX);
+        LoadControls(s);
 
         if (s.TryGetString("CurMapCode_Easy", out var code)) db.CurMapCode_Easy = Code("CurMapCode_Easy", code, 'E');
         if (s.TryGetString("ClearedMapCode_Easy", out code)) db.ClearedMapCode_Easy = Code("ClearedMapCode_Easy", code, 'E');

@@ -65,7 +65,8 @@ public class BI : LoginBasic
         options.Init();
 
         var outGame = OutGameDB.GetInstance()!;
-        outGame.LanguageType = GetLanguageType(Device.Services.SystemLanguage);
+        // The system's language, unless the player chose one in the settings.
+        outGame.LanguageType = options.ChosenLanguage() ?? GetLanguageType(Device.Services.SystemLanguage);
         options.SaveLanguage((int)outGame.LanguageType);
 
         AnalyticsManager.GetInstance()?.Init();

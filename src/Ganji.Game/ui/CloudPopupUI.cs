@@ -11,6 +11,8 @@ namespace Ganji.Game.UI;
 /// </summary>
 public class CloudPopupUI : UIContainer
 {
+    protected override string? BackButton => "Btn_Close";
+
     public GPGSManager? m_gpgsManager;
 
     protected override void OnStart()

@@ -1,5 +1,6 @@
 using Ganji.Engine;
 using Ganji.Game.Core;
+using Ganji.Game.Data;
 using Ganji.Game.Progress;
 
 namespace Ganji.Game.UI;
@@ -10,6 +11,11 @@ namespace Ganji.Game.UI;
 /// </summary>
 public class InGamePausePopupUI : UIContainer
 {
+    protected override string? BackButton => "Btn_Continue";
+
+    /// <summary>The pause key again goes back to the run.</summary>
+    public override void OnPauseKey() => PressButton("Btn_Continue");
+
     public const float VolumeOn = 0.5f;
 
     public Toggle? m_volume_music;
@@ -20,6 +26,11 @@ public class InGamePausePopupUI : UIContainer
     public Toggle? m_volume_sfx;
     public GameObject?[] m_icon_sfx = new GameObject?[2];
 
+    /// <summary>The line under the buttons: progress is kept at checkpoints, except in the warm-up, which keeps none.</summary>
+    public UIText? m_hint;
+
+    public const int HINT_WARMINGUP = 900715;
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -29,6 +40,7 @@ public class InGamePausePopupUI : UIContainer
     public void Init()
     {
         Time.TimeScale = 0f;
+        if (m_hint != null && OutGameDB.GetInstance()?.CurGameMode == E_GAMEMODE.WARMINGUP) m_hint.Text = DataTable.m_languageTable.Get(HINT_WARMINGUP) ?? m_hint.Text;
         // Connected before they are set: a toggle whose state changes here saves like a tap.
         m_volume_music?.OnValueChanged.AddListener(OnSelectVolume_Music);
         m_volume_sfx?.OnValueChanged.AddListener(OnSelectVolume_SFX);

@@ -13,6 +13,11 @@ public class InGameResultPopupUI : UIContainer
     public UIText? m_text_death;
     public UIText? m_text_time;
 
+    /// <summary>Why the run is not ranked (assists, practice); hidden for a ranked run.</summary>
+    public UIText? m_text_unranked;
+
+    public const int TEXT_ASSISTED = 900733;
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -28,6 +33,9 @@ public class InGameResultPopupUI : UIContainer
         var (min, sec) = ClockOf(db.PlayTime);
         if (m_text_time != null) m_text_time.Text = StringUTIL.Format(InGameMainUI.TimeForm, min, sec);
         if (m_text_rank != null) m_text_rank.Text = DataTable.m_rankDataTable.GetRankName(db.Score);
+        InGameMainUI.ShowRunKind(m_text_unranked, db);
+        // An assisted run also says what that means for its record.
+        if (m_text_unranked != null && db.Assists.Any) m_text_unranked.Text = (DataTable.m_languageTable.Get(TEXT_ASSISTED) ?? "") + " " + m_text_unranked.Text;
     }
 
     /// <summary>Whole minutes and seconds of a play time rounded to the second, halves to the even second.</summary>

@@ -9,6 +9,8 @@ namespace Ganji.Game.UI;
 /// </summary>
 public class InGameTutorialPopupUI : UIContainer
 {
+    protected override string? BackButton => "Btn_Confirm";
+
     public VideoPlayer? m_videoPlayer;
     public RawImage? m_image;
     public VideoClip? m_video_jump;

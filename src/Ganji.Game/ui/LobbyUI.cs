@@ -98,7 +98,6 @@ public class LobbyUI : UIMainContainer
     protected override void OnUpdate()
     {
         CountTime();
-        if (Input.BackPressed && InputField.Focused == null) OnBack();
     }
 
     private void CountTime()
@@ -143,7 +142,11 @@ public class LobbyUI : UIMainContainer
         then(got ?? TimeServer.DeviceNow());
     }
 
-    private void OnBack()
+    /// <summary>Enter with nothing focused starts the shown panel's run, or on the menu opens the first mode.</summary>
+    public override string[] DefaultButtons => ["Btn_Start", "Btn_Challenge", "Btn_Daily", "Btn_Daily_Retry", "Btn_Mode_WarmingUp"];
+
+    /// <summary>The back key (the screen manager hands it to the top screen, never while a code is typed).</summary>
+    public override void OnBack()
     {
         if (m_curState == LOBBY_STATE.HOME)
         {

@@ -139,7 +139,8 @@ public class Mode_ChallengeUI : UIButtonEvent
     public void OnMapCodeEditEnd(string code)
     {
         var db = DB;
-        code ??= "";
+        // A typed "e20240212 " is the code E20240212.
+        code = (code ?? "").Trim().ToUpperInvariant();
         switch (db.AdoptMapCode(code))
         {
             case E_MAPCODE_RESULT.INVALID:

@@ -22,6 +22,9 @@ public class Mode_DailyUI : UIButtonEvent
     public UIText? m_progress_text;
     public GameObject? m_btn_play;
     public GameObject? m_btn_retry;
+
+    /// <summary>Shown with the retry button once the day's ranked attempt is done: the course again, unranked.</summary>
+    public GameObject? m_btn_practice;
     public Action? m_onPushBackBtn;
     public bool m_isCountTime;
     public DateTime m_tomorrow;
@@ -51,6 +54,7 @@ public class Mode_DailyUI : UIButtonEvent
             ModeUI.ShowProgress(m_progress_slider, m_progress_text, 1f);
             m_btn_play?.SetActive(false);
             m_btn_retry?.SetActive(true);
+            m_btn_practice?.SetActive(true);
             return;
         }
         ShowEmptyRecord(ModeUI.Fraction(db.DailyProgress_CheckPointIndex, m_checkMax));
@@ -72,6 +76,7 @@ public class Mode_DailyUI : UIButtonEvent
         ModeUI.ShowProgress(m_progress_slider, m_progress_text, fraction);
         m_btn_play?.SetActive(true);
         m_btn_retry?.SetActive(false);
+        m_btn_practice?.SetActive(false);
     }
 
     private static void SetText(UIText? text, string value)
@@ -97,6 +102,7 @@ public class Mode_DailyUI : UIButtonEvent
         ResetDailyRecord();
         m_btn_play?.SetActive(true);
         m_btn_retry?.SetActive(false);
+        m_btn_practice?.SetActive(false);
         if (m_waitDay != null) StopCoroutine(m_waitDay);
         m_waitDay = StartCoroutine(LobbyUI.WaitForNewDay(day =>
         {
@@ -118,11 +124,19 @@ public class Mode_DailyUI : UIButtonEvent
         {
             case "Btn_Daily":
                 DB.SetDailyGame(TimeServer.GetNowTime());
+                DB.IsDailyPractice = false;
                 ModeUI.StartRun();
                 break;
             case "Btn_Daily_Retry":
                 ResetDailyRecord();
                 DB.SetDailyGame(TimeServer.GetNowTime());
+                DB.IsDailyPractice = false;
+                ModeUI.StartRun();
+                break;
+            case "Btn_Daily_Practice":
+                // The day's record stays; the run is marked as practice and ranks nothing.
+                DB.SetDailyGame(TimeServer.GetNowTime());
+                DB.IsDailyPractice = true;
                 ModeUI.StartRun();
                 break;
             case "Btn_Rank":

@@ -6,6 +6,8 @@ namespace Ganji.Game.UI;
 /// <summary>A question with "Btn_OK" and "Btn_Cancel"; the answer is "OK" or "CANCEL".</summary>
 public class OKCancelPopup : UIContainer
 {
+    protected override string? BackButton => "Btn_Cancel";
+
     public UIText? m_title;
     public UIText? m_desc;
     public System.Action<string>? Action;

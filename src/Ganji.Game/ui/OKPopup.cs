@@ -6,6 +6,8 @@ namespace Ganji.Game.UI;
 /// <summary>A message with one button, "OKBtn"; its answer is "OK".</summary>
 public class OKPopup : UIContainer
 {
+    protected override string? BackButton => "OKBtn";
+
     public UIText? m_title;
     public UIText? m_desc;
     public System.Action<string>? Action;

@@ -7,6 +7,8 @@ namespace Ganji.Game.UI;
 /// <summary>The rating question, asked until the player answers it once.</summary>
 public class RateUsPopupUI : UIContainer
 {
+    protected override string? BackButton => "Btn_Cancel";
+
     public override void OnClick(GameObject go)
     {
         SoundManager.GetInstance()?.PlayFX("Button", 1f);

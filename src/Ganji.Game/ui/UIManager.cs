@@ -25,6 +25,20 @@ public sealed class UIManager : BaseSingleton<UIManager>
 
     public IReadOnlyList<UIContainer> PopupList => m_popupList;
 
+    /// <summary>The screen that takes input: the last popup that takes any (toasts never do), else the main screen.</summary>
+    public UIContainer? Top
+    {
+        get
+        {
+            for (var i = m_popupList.Count - 1; i >= 0; i--)
+            {
+                var popup = m_popupList[i];
+                if (EngineObject.IsAlive(popup) && !popup.GameObject.IsDestroyPending && popup.TakesInput) return popup;
+            }
+            return EngineObject.IsAlive(m_mainUI) && !m_mainUI!.GameObject.IsDestroyPending ? m_mainUI : null;
+        }
+    }
+
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -32,6 +46,7 @@ public sealed class UIManager : BaseSingleton<UIManager>
         if (m_mainUI != null && !m_mainUI.IsDestroyed && !m_mainUI.GameObject.ActiveSelf) m_mainUI.GameObject.SetActive(true);
         m_gaussianBlurBG ??= FileLoader.LoadPrefab(GaussianBlurBGPath, GaussianBlurBGName);
         EnsureBlur();
+        if (GetComponent<UIFocus>() == null) GameObject.AddComponent<UIFocus>();
     }
 
     /// <summary>Opens a main screen from "UI/MainUI"; null (and nothing changes) when there is no such template.</summary>
@@ -54,7 +69,7 @@ public sealed class UIManager : BaseSingleton<UIManager>
         var go = GameObject.Instantiate(template, m_root);
         var popup = go.GetComponent<UIContainer>() ?? go.AddComponent<UIContainer>();
         EnsureBlur();
-        if (m_gaussianBlur != null)
+        if (m_gaussianBlur != null && popup.TakesInput)
         {
             m_gaussianBlur.SetActive(true);
             m_gaussianBlur.Transform.SetParent(popup.Transform, false);
@@ -72,8 +87,10 @@ public sealed class UIManager : BaseSingleton<UIManager>
     public void ClosePopup(UIContainer? container)
     {
         if (container == null) return;
+        var hadBlur = m_gaussianBlur != null && !m_gaussianBlur.IsDestroyed && m_gaussianBlur.Transform.IsChildOf(container.Transform);
         Discard(container);
-        HideBlur();
+        // A toast closing under another popup leaves that popup's veil alone.
+        if (hadBlur || container.TakesInput) HideBlur();
         DeletePopup(container);
         Reorder();
         RefreshInput();
@@ -115,7 +132,7 @@ public sealed class UIManager : BaseSingleton<UIManager>
         }
     }
 
-    /// <summary>Only the topmost screen (the last popup, else the main screen) takes the pointer.</summary>
+    /// <summary>Only the topmost screen (the last popup, else the main screen) takes the pointer; a toast never does.</summary>
     private void RefreshInput()
     {
         UIContainer? top = EngineObject.IsAlive(m_mainUI) ? m_mainUI : null;
@@ -124,7 +141,7 @@ public sealed class UIManager : BaseSingleton<UIManager>
         {
             if (!EngineObject.IsAlive(popup)) continue;
             popup.CanvasGroup.BlocksRaycasts = false;
-            top = popup;
+            if (popup.TakesInput) top = popup;
         }
         if (top != null) top.CanvasGroup.BlocksRaycasts = true;
     }

@@ -57,6 +57,9 @@ public sealed class UITests : WorldTest
         UISystem.LayoutAll();
         Assert.Equal(new Rect(440, 910, 200, 100), panel.GetComponent<RectTransform>()!.CanvasRect);
         Assert.Equal(new Rect(615, 985, 25, 25), cr.CanvasRect);
+        // The scale it was laid out with, so a growing banner's text can keep its own lines.
+        Assert.Equal(new Vector2(0.5f, 0.5f), cr.CanvasScale);
+        Assert.Equal(Vector2.One, _canvas.GetComponent<RectTransform>()!.CanvasScale);
     }
 
     [Fact]

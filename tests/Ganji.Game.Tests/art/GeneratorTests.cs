@@ -61,7 +61,7 @@ public sealed class GeneratorTests
     [InlineData("tileset ground", "9072FE5D868998CF")]
     [InlineData("coin", "EA25F9A601C9193F")]
     [InlineData("flags", "067178C7A00FE04D")]
-    [InlineData("ui", "A946B9CE41C3A06C")]
+    [InlineData("ui", "711C03643C1BE764")]
     [InlineData("traps", "6709238BE63E80D5")]
     [InlineData("digits", "E1A610BDD0B76C2D")]
     [InlineData("movers", "236DB7BEB245A0F9")]

@@ -14,13 +14,18 @@ public abstract class CharacterTest : WorldTest
         GameRandom.Seed(1);
     }
 
-    /// <summary>The character from its template, placed at <paramref name="at"/>, its start already run.</summary>
-    protected static Movement Spawn(Vector2 at)
+    /// <summary>
+    /// The character from its template, placed at <paramref name="at"/>, its start already run.
+    /// The movement rules are tested as written: without the jump buffer unless asked for.
+    /// </summary>
+    protected static Movement Spawn(Vector2 at, bool jumpBuffer = false)
     {
         var go = InGameCharacterSetting.CreateCharacter(null) ?? throw new InvalidOperationException("no character template");
         go.Transform.Position = new Vector3(at, 0f);
+        var movement = go.GetComponent<Movement>()!;
+        movement.JumpBufferTime = jumpBuffer ? Movement.JUMP_BUFFER_SECONDS : 0f;
         HeadlessRunner.Step(1);
-        return go.GetComponent<Movement>()!;
+        return movement;
     }
 
     /// <summary>A tile map of rows (top row first; '#' solid); cell (0,0)'s lower-left corner at <paramref name="origin"/>.</summary>

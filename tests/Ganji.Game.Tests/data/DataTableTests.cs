@@ -302,7 +302,7 @@ public sealed class DataTableTests : IDisposable
     }
 
     /// <summary>Bytes of the column header: the count, the names, the type codes.</summary>
-    private static int HeaderLength(IRecordLayout layout) => 2 + layout.Columns.Sum(c => 2 + System.Text.Encoding.UTF8.GetByteCount(c.Name) + 1);
+    private static int HeaderLength<TRecord>(RecordLayout<TRecord> layout) where TRecord : class, new() => 2 + layout.Columns.Sum(c => 2 + System.Text.Encoding.UTF8.GetByteCount(c.Name) + 1);
 
     private static void UnloadAll()
     {

@@ -110,12 +110,13 @@ public sealed class TestRunTests : ProgressTest
 
     [Theory]
     [InlineData(Key.Space, MessageDefine.MSG_JUMP)]
-    [InlineData(Key.W, MessageDefine.MSG_JUMP)]
-    [InlineData(Key.Up, MessageDefine.MSG_JUMP)]
     [InlineData(Key.Z, MessageDefine.MSG_JUMP)]
+    [InlineData(Key.PadA, MessageDefine.MSG_JUMP)]
+    [InlineData(Key.PadLeftShoulder, MessageDefine.MSG_JUMP)]
     [InlineData(Key.LeftShift, MessageDefine.MSG_DASH)]
     [InlineData(Key.X, MessageDefine.MSG_DASH)]
-    [InlineData(Key.K, MessageDefine.MSG_DASH)]
+    [InlineData(Key.PadX, MessageDefine.MSG_DASH)]
+    [InlineData(Key.PadRightShoulder, MessageDefine.MSG_DASH)]
     [InlineData(Key.MouseRight, MessageDefine.MSG_DASH)]
     public void A_tap_shorter_than_a_frame_becomes_one_bus_message(Key key, string message)
     {

@@ -42,7 +42,7 @@ public sealed class TestSceneTests : ProgressTest
 
     // The world hash after the script. It changes when the scene, the character's tuning, the
     // physics or the frame order change: then look at why, and pin the new number.
-    private const ulong Pinned = 0x5a5e4c17babe522cUL;
+    private const ulong Pinned = 0xf4b0e772ca8f8602UL;
 
     [Fact]
     public void The_test_scene_stepped_twice_for_600_frames_ends_with_the_pinned_world_hash()

@@ -170,6 +170,40 @@ public sealed class InGamePopupTests : InGameUITest
     }
 
     [Theory]
+    [InlineData(E_GAMEMODE.WARMINGUP, InGamePausePopupUI.HINT_WARMINGUP)]
+    [InlineData(E_GAMEMODE.CHALLENGE, 900415)]
+    [InlineData(E_GAMEMODE.DAILY, 900415)]
+    public void The_pause_says_whether_progress_is_kept_which_the_warm_up_does_not(E_GAMEMODE mode, int hint)
+    {
+        DataTable.Load();
+        Ganji.Game.Progress.OutGameDB.GetInstance()!.CurGameMode = mode;
+        var pause = OpenPause(0.5f, 0.5f);
+        Assert.Equal(DataTable.m_languageTable.Get(hint), pause.m_hint!.Text);
+        Time.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void An_unlock_toast_over_the_result_covers_no_button_and_takes_no_tap()
+    {
+        Manager.Open("InGameMainUI");
+        var result = (InGameResultPopupUI)Manager.OpenPopup("InGameResultPopupUI")!;
+        var toast = (ToastPopupUI)Manager.OpenPopup("ToastPopupUI")!;
+        toast.Desc = "Normal unlocked!";
+        HeadlessRunner.Step(2);
+
+        var home = Child(result, "Panel/Btn_Home").GetComponent<RectTransform>()!.CanvasRect;
+        var notice = Child(toast, "Panel").GetComponent<RectTransform>()!.CanvasRect;
+        Assert.False(home.Y < notice.Y + notice.Height && notice.Y < home.Y + home.Height, $"the toast {notice} lies over the Home button {home}");
+        Assert.Same(result, Manager.Top);
+        // No dark veil in the toast: the result keeps its own.
+        Assert.True(Manager.m_gaussianBlur!.Transform.IsChildOf(result.Transform));
+
+        Tap(CenterOf(Child(result, "Panel/Btn_Home")));
+        Assert.False(toast.IsDestroyed);
+        Assert.Contains(Bus, m => m.Message == MessageDefine.MSG_GAME_END);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]

@@ -59,8 +59,12 @@ public sealed class LobbyTests : GameStartTest
         PressBack();
         var question = TopPopup<OKCancelPopup>();
         Assert.Equal((DataTable.m_languageTable.Get(900037), DataTable.m_languageTable.Get(900045)), (question.title, question.desc));
-        PressBack(); // a second press while the question is open asks nothing more
-        Assert.Single(Manager.PopupList);
+        PressBack(); // on the question the back key is its Cancel
+        Assert.True(question.IsDestroyed);
+        Assert.Empty(Manager.PopupList);
+        Assert.False(Application.QuitRequested);
+        PressBack();
+        question = TopPopup<OKCancelPopup>();
         Tap(Child(question, "Panel/Btn_Cancel"));
         Assert.False(Application.QuitRequested);
         Assert.Empty(Manager.PopupList);

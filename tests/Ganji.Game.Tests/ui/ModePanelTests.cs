@@ -30,14 +30,17 @@ public sealed class ModePanelTests : GameStartTest
 
     private static string Text(int code) => DataTable.m_languageTable.Get(code)!;
 
-    [Fact]
-    public void A_code_of_an_earlier_year_switches_to_its_difficulty_adopts_it_and_shows_it_as_new()
+    [Theory]
+    [InlineData("E20240210")]
+    // Typed in small letters it is the same code.
+    [InlineData("e20240210")]
+    public void A_code_of_an_earlier_year_switches_to_its_difficulty_adopts_it_and_shows_it_as_new(string typed)
     {
         var panel = OpenChallenge();
         DB.EasyProgress_CheckPointIndex = 3;
         Assert.Equal(E_DIFFICULTY.NORMAL, panel.SelectedDifficulty);
 
-        Type(panel, "E20240210");
+        Type(panel, typed);
 
         Assert.Equal(E_DIFFICULTY.EASY, panel.SelectedDifficulty);
         Assert.Equal("E20240210", DB.CurMapCode_Easy);
@@ -63,7 +66,6 @@ public sealed class ModePanelTests : GameStartTest
         "E2024021",
         "E2024",
         "X20240210",
-        "e20240210",
         "E2024021A",
         "E20240230",
         "E" + Year.ToString(CultureInfo.InvariantCulture) + "0101",
@@ -189,7 +191,7 @@ public sealed class ModePanelTests : GameStartTest
         var daily = lobby.m_mode_Daily!;
         Assert.Equal(("87%", "3", "02:05", "100%"), (daily.m_record_percentText!.Text, daily.m_record_deathText!.Text, daily.m_record_timeText!.Text, daily.m_progress_text!.Text));
         Assert.Equal(DataTable.m_rankDataTable.GetRankName(13900), daily.m_record_rankText!.Text);
-        Assert.Equal((false, true), (daily.m_btn_play!.ActiveSelf, daily.m_btn_retry!.ActiveSelf));
+        Assert.Equal((false, true, true), (daily.m_btn_play!.ActiveSelf, daily.m_btn_retry!.ActiveSelf, daily.m_btn_practice!.ActiveSelf));
 
         var server = TimeServer.GetInstance()!;
         Assert.True(Pump(() => server.GoogleTime != DateTime.MinValue));
@@ -202,12 +204,32 @@ public sealed class ModePanelTests : GameStartTest
         Assert.Equal("00:00:00", daily.m_remain_timeText.Text);
 
         Assert.Equal(("- %", "-", "-- : --", "?", "0%"), (daily.m_record_percentText.Text, daily.m_record_deathText.Text, daily.m_record_timeText.Text, daily.m_record_rankText.Text, daily.m_progress_text.Text));
-        Assert.Equal((true, false), (daily.m_btn_play.ActiveSelf, daily.m_btn_retry.ActiveSelf));
+        Assert.Equal((true, false, false), (daily.m_btn_play.ActiveSelf, daily.m_btn_retry.ActiveSelf, daily.m_btn_practice.ActiveSelf));
         Assert.False(DB.IsDaily_Cleared);
         var store = new FileKeyValueStore(Home);
         store.Load();
         Assert.False(store.GetBool("IsDaily_Cleared", true));
         Assert.True(Pump(() => daily.m_isCountTime));
+    }
+
+    [Fact]
+    public void Practice_after_the_days_attempt_plays_the_course_unranked_and_keeps_the_record()
+    {
+        SavedPlayer(normal: true, hard: true, daily: true);
+        Saved(s =>
+        {
+            s.SetDate("CurTime_DailyMode", TimeServer.DeviceNow());
+            s.SetBool("IsDaily_Cleared", true);
+            s.SetInt("DailyRecord_Score", 13900);
+        });
+        var lobby = StartToLobby();
+        Tap(Child(lobby, "Menu/Btn_Mode_Daily"));
+
+        Tap(Child(lobby, "Mode_Daily/Btn_Daily_Practice"));
+
+        Assert.True(DB.IsDailyPractice);
+        Assert.Equal((E_GAMEMODE.DAILY, E_DIFFICULTY.HARD, true, 13900), (DB.CurGameMode, DB.CurDifficulty, DB.IsDaily_Cleared, DB.DailyRecord_Score));
+        Assert.IsType<InGameLoader>(Assert.IsType<LoadingUI>(Manager.m_mainUI).m_loader);
     }
 
     [Fact]

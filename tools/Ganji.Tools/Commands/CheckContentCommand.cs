@@ -1,7 +1,5 @@
 using System.CommandLine;
-using Ganji.Engine;
 using Ganji.Game.Core;
-using Ganji.Game.Level;
 using Ganji.Sim;
 
 namespace Ganji.Tools.Commands;

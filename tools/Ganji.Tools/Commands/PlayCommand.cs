@@ -104,11 +104,14 @@ public sealed class PlayCommand : ToolCommand
         {
             if (hashEvery > 0) stdout.WriteLine(HashLine(frames));
         });
-        if (bot != null && record != null) File.WriteAllText(record, bot.Script());
+        // The presses replay the same only with the jump buffer they were made with: it is written down.
+        var buffered = script.JumpBuffer ?? Ganji.Game.Progress.OptionManager.DefaultJumpBuffer;
+        if (bot != null && record != null) File.WriteAllText(record, $"{RunScript.JUMP_BUFFER} {(buffered ? "on" : "off")}\n" + bot.Script());
         if (outcome == null) return Fail(stderr, refusal ?? "the run could not start");
         if (saveReplay != null)
         {
             var pressed = bot == null ? script : RunScript.Parse(RunScriptText(script) + bot.Script(), "the run's presses");
+            pressed.JumpBuffer = buffered;
             File.WriteAllText(saveReplay, new Replay(request, ContentVersion.Current, pressed).ToText());
         }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -17,6 +17,13 @@ public class LanguageItem : BaseContainer
     protected override void OnAwake()
     {
         Translate();
+        Refresh();
+    }
+
+    /// <summary>Shows the text in the current language again (after the player chose another).</summary>
+    public void Refresh()
+    {
+        m_label ??= GetComponent<UIText>();
         if (m_languageID == -1 || m_label == null) return;
         var text = DataTable.m_languageTable.Get(m_languageID);
         if (text != null) m_label.Text = text;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Ganji.Desktop;
+namespace Ganji.Desktop.DeveloperModes;
 
 /// <summary>
 /// The figures of a --perf run: per frame the work (update, draw and present) and the drawn part,

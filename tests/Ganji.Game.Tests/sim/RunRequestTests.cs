@@ -2,7 +2,7 @@ using Ganji.Game.Core;
 using Ganji.Game.Progress;
 using Ganji.Sim;
 
-namespace Ganji.Game.Tests.Play;
+namespace Ganji.Game.Tests.Sim;
 
 /// <summary>Command-line runs read codes with the progress rules' reader and moments with the one moment reader.</summary>
 public sealed class RunRequestTests

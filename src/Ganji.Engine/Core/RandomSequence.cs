@@ -5,7 +5,7 @@ namespace Ganji.Engine.Core;
 /// numbers on every machine. <see cref="GameRandom"/> is the run's shared one; effects keep
 /// their own so they never shift the game's numbers.
 /// </summary>
-public struct RandomStream
+public struct RandomSequence
 {
     private uint _s0, _s1, _s2, _s3;
 
