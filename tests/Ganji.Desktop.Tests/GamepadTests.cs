@@ -18,7 +18,7 @@ public sealed class GamepadTests : IDisposable
     private static GamePadState Stick(float x, float y) => new(new XVector2(x, y), XVector2.Zero, 0f, 0f, Array.Empty<Buttons>());
 
     /// <summary>Polls, then runs an engine frame so the queued keys are seen.</summary>
-    private bool Poll(GamepadPoller poller)
+    private static bool Poll(GamepadPoller poller)
     {
         var lost = poller.Poll();
         HeadlessRunner.Step(1);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ganji.Engine;
 
@@ -16,7 +17,7 @@ public sealed class DeterminismTests : PhysicsScene
         GameWorld.Reset();
         var second = Run();
         Assert.Equal(first, second);
-        Assert.Equal(Pinned.ToString("x16"), first.ToString("x16"));
+        Assert.Equal(Pinned.ToString("x16", CultureInfo.InvariantCulture), first.ToString("x16", CultureInfo.InvariantCulture));
     }
 
     [Fact]

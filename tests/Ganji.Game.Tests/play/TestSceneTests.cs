@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ganji.Engine;
 using Ganji.Game.Character;
 using Ganji.Game.Core;
@@ -52,7 +53,7 @@ public sealed class TestSceneTests : ProgressTest
         var second = RunScene(out var b);
         Assert.Equal(first, second);
         Assert.Equal(firstPlace, b.Transform.Position);
-        Assert.Equal(Pinned.ToString("x16"), first.ToString("x16"));
+        Assert.Equal(Pinned.ToString("x16", CultureInfo.InvariantCulture), first.ToString("x16", CultureInfo.InvariantCulture));
     }
 
     [Fact]

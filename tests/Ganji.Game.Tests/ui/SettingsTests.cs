@@ -8,7 +8,7 @@ namespace Ganji.Game.Tests.UI;
 /// <summary>The settings' volume sliders and language choice on the real start-up.</summary>
 public sealed class SettingsTests : GameStartTest
 {
-    private SettingPopupUI OpenSettings(LobbyUI lobby)
+    private static SettingPopupUI OpenSettings(LobbyUI lobby)
     {
         Tap(Child(lobby, "TopBar/Btn_Option"));
         var settings = TopPopup<SettingPopupUI>();
