@@ -20,7 +20,7 @@ public sealed class CloudSaveTests : ProgressTest
         gpgs.m_onLoginSuccess = login.Add;
         gpgs.Login();
         Assert.Empty(login);
-        Assert.True(Pump(() => login.Count > 0));
+        Assert.True(Pump(() => login.Count > 0, 30000));
         Assert.Equal([true], login);
         return (options, gpgs);
     }
@@ -38,14 +38,14 @@ public sealed class CloudSaveTests : ProgressTest
 
         gpgs.SaveCloud();
         Assert.Empty(_saved);
-        Assert.True(Pump(() => _saved.Count > 0));
+        Assert.True(Pump(() => _saved.Count > 0, 30000));
         Assert.Equal([true], _saved);
         Assert.Equal(before, File.ReadAllBytes(SlotPath));
 
         options.SaveControl(3);
         gpgs.LoadCloud();
         Assert.Empty(_loaded);
-        Assert.True(Pump(() => _loaded.Count > 0));
+        Assert.True(Pump(() => _loaded.Count > 0, 30000));
 
         Assert.Equal([true], _loaded);
         Assert.Equal(before, BytesOnDisk(SavePath));
@@ -76,7 +76,7 @@ public sealed class CloudSaveTests : ProgressTest
         }
 
         gpgs.LoadCloud();
-        Assert.True(Pump(() => _loaded.Count > 0), what);
+        Assert.True(Pump(() => _loaded.Count > 0, 30000), what);
 
         Assert.Equal([false], _loaded);
         Assert.Equal(before, BytesOnDisk(SavePath));

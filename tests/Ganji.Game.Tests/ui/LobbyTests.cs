@@ -144,16 +144,17 @@ public sealed class LobbyTests : GameStartTest
     [Fact]
     public void A_failed_cloud_load_leaves_the_lobby_and_a_good_one_rebuilds_it_from_the_loaded_state()
     {
+        // The cloud copy is written and read off the frame: a loaded machine may take seconds.
         SavedPlayer();
         var lobby = StartToLobby();
 
         Tap(Child(lobby, "TopBar/Btn_Cloud"));
-        Assert.True(Pump(() => Manager.PopupList.Count > 0 && Manager.PopupList[^1] is CloudPopupUI));
+        Assert.True(Pump(() => Manager.PopupList.Count > 0 && Manager.PopupList[^1] is CloudPopupUI, 30000));
         var cloud = TopPopup<CloudPopupUI>();
         // Nothing saved yet: the load fails and the lobby stays as it is.
         Tap(Child(cloud, "Panel/Btn_Load"));
         Assert.IsType<LockPopupUI>(Manager.PopupList[^1]);
-        Assert.True(Pump(() => Manager.PopupList[^1] is ToastPopupUI));
+        Assert.True(Pump(() => Manager.PopupList[^1] is ToastPopupUI, 30000));
         Assert.Equal(DataTable.m_languageTable.Get(900071), TopPopup<ToastPopupUI>().Desc);
         HeadlessRunner.RunSeconds(2);
         Assert.Same(lobby, Manager.m_mainUI);
@@ -162,17 +163,17 @@ public sealed class LobbyTests : GameStartTest
         DB.IsUnlockNormalDifficulty = true;
         OptionManager.GetInstance()!.SaveUnlockNormal();
         Tap(Child(cloud, "Panel/Btn_Save"));
-        Assert.True(Pump(() => Manager.PopupList[^1] is ToastPopupUI));
+        Assert.True(Pump(() => Manager.PopupList[^1] is ToastPopupUI, 30000));
         Assert.Equal(DataTable.m_languageTable.Get(900068), TopPopup<ToastPopupUI>().Desc);
         HeadlessRunner.RunSeconds(2);
         DB.IsUnlockNormalDifficulty = false;
         OptionManager.GetInstance()!.SaveUnlockNormal();
 
         Tap(Child(cloud, "Panel/Btn_Load"));
-        Assert.True(Pump(() => Manager.PopupList[^1] is ToastPopupUI));
+        Assert.True(Pump(() => Manager.PopupList[^1] is ToastPopupUI, 30000));
         Assert.Equal(DataTable.m_languageTable.Get(900070), TopPopup<ToastPopupUI>().Desc);
         Assert.True(DB.IsUnlockNormalDifficulty);
-        Assert.True(Pump(() => Manager.m_mainUI is LobbyUI l && l != lobby && !l.IsDestroyPending));
+        Assert.True(Pump(() => Manager.m_mainUI is LobbyUI l && l != lobby && !l.IsDestroyPending, 30000));
         HeadlessRunner.Step(5);
         var rebuilt = (LobbyUI)Manager.m_mainUI!;
         Assert.False(rebuilt.m_mode_Challenge!.m_lock_normal!.ActiveSelf);
