@@ -49,10 +49,13 @@ public sealed class RunRecorder : InGameMessageReceiver
     /// <summary>Before each frame the run steps: the frame the coming presses belong to.</summary>
     public void BeforeFrame() => Frames++;
 
-    /// <summary>After each frame: the first one tells whether the run resumed a saved slot.</summary>
+    /// <summary>After each frame: the first one tells whether the run resumed a saved slot, and whether jumps are buffered.</summary>
     public void AfterFrame()
     {
-        if (Frames == 1 && InGameDB.GetInstance() is { } db) _resumed = db.CheckPointIndex > 0;
+        if (Frames != 1 || InGameDB.GetInstance() is not { } db) return;
+        _resumed = db.CheckPointIndex > 0;
+        // The replay must press with the same buffer the player had.
+        if (db.CharOBJ?.GetComponent<Game.Character.Movement>() is { } movement) _presses.JumpBuffer = movement.JumpBufferTime > 0f;
     }
 
     public Replay ToReplay() => new(Course, ContentVersion.Current, _presses);

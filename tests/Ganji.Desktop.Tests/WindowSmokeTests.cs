@@ -17,7 +17,10 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
 
     private (int ExitCode, string Log) RunGame(string home, params string[] args) => RunGameRecordingSound(home, null, args);
 
-    private (int ExitCode, string Log) RunGameRecordingSound(string home, string? openAlConfig, params string[] args)
+    private (int ExitCode, string Log) RunGameRecordingSound(string home, string? openAlConfig, params string[] args) =>
+        RunGameFor(TimeSpan.FromSeconds(60), home, openAlConfig, args);
+
+    private (int ExitCode, string Log) RunGameFor(TimeSpan limit, string home, string? openAlConfig, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -36,10 +39,10 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        if (!p.WaitForExit(limit))
         {
             p.Kill();
-            throw new TimeoutException("the game did not quit within 60 s after its screenshot");
+            throw new TimeoutException($"the game did not quit within {limit.TotalSeconds} s");
         }
         var log = stdout.Result + stderr.Result;
         output.WriteLine(log);
@@ -191,12 +194,15 @@ public class WindowSmokeTests(XDisplay display, ITestOutputHelper output) : ICla
         try
         {
             var inputs = Path.Combine(AppContext.BaseDirectory, "Tutorial.inputs");
-            var (code, log) = RunGame(home, "--tutorial", "--run-inputs", inputs, "--size", "270x480", "--frames", "6000");
+            // The window plays in real time: about 35 s of tutorial, more on a busy machine.
+            var (code, log) = RunGameFor(TimeSpan.FromMinutes(4), home, null, "--tutorial", "--run-inputs", inputs, "--size", "270x480", "--frames", "6000");
             WindowSkip.If(code != 0 && !display.StartedHere && log.Contains("cannot open the game window"), $"the X display {display.Name} in DISPLAY cannot be used");
             Assert.Equal(0, code);
             var windowLine = log.Split('\n').Select(l => l.Trim()).Last(l => l.Contains("[run] cleared", StringComparison.Ordinal));
             var replayFile = Path.Combine(home, "replays", "last-tutorial.txt");
             Assert.True(File.Exists(replayFile), log);
+            // Jumps are buffered by default, and the replay presses with the player's setting.
+            Assert.Contains("jump-buffer on", File.ReadAllText(replayFile));
 
             var replay = Ganji.Sim.Replay.Load(replayFile, out var error);
             Assert.NotNull(replay);
