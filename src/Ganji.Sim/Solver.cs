@@ -126,7 +126,7 @@ public sealed class Solver
 
     private static RunScript Script(IEnumerable<RunScript.Press> presses)
     {
-        var script = new RunScript();
+        var script = new RunScript { JumpBuffer = false };
         script.Presses.AddRange(presses.OrderBy(p => p.Frame));
         return script;
     }

@@ -23,7 +23,8 @@ internal sealed record Trial(
     /// <summary>Plays the trial; a seed below 0 presses nothing past the prefix (to read the course's start).</summary>
     public static Trial Run(RunRequest request, IReadOnlyList<RunScript.Press> prefix, int from, int checkpoint, int seed, int segmentFrames)
     {
-        var script = new RunScript();
+        // The solver presses without the jump buffer, and its replays say so.
+        var script = new RunScript { JumpBuffer = false };
         script.Presses.AddRange(prefix);
         var policy = seed < 0 ? null : new SolverPolicy(seed);
         int startCheckpoint = 0, reached = checkpoint, reachFrame = 0, deathsAtFrom = -1, deaths = 0, bestFrame = 0, endFrame = 0;
