@@ -4,6 +4,8 @@ using Ganji.Game.Tests.UI;
 
 namespace Ganji.Game.Tests.Core;
 
+// A copy of the content loads its own tables into the ones every world shares.
+[Collection(SharedContentCollection.Name)]
 public sealed class ContentFilesCheckTests : WorldTest
 {
     [Fact]

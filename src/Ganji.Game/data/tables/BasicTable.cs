@@ -43,7 +43,9 @@ public class BasicTable : ILoad
         {
             // The very bytes of the last good load (the shared content cache): the rows are these
             // already, so a second run or another world's thread reads them as they are.
-            if (m_isLoaded && bytes != null && ReferenceEquals(bytes, m_loadedFrom)) return;
+            // A copy of the same file (another content folder with the same table) counts as the same:
+            // reloading would empty the table under the worlds reading it.
+            if (m_isLoaded && bytes != null && m_loadedFrom != null && (ReferenceEquals(bytes, m_loadedFrom) || bytes.AsSpan().SequenceEqual(m_loadedFrom))) return;
             m_isLoaded = false;
             m_loadedFrom = null;
             ResetContents();
