@@ -12,51 +12,31 @@ namespace Ganji.Bench;
 /// </summary>
 public static class BestiaryBenchmark
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => RoomBench.InRoom("monsters", () =>
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 6000;
-        var home = Directory.CreateTempSubdirectory("ganji-bench").FullName;
-        Environment.SetEnvironmentVariable(DataFolder.HomeVariable, home);
-        try
+        var frames = RoomBench.Frames(args, 6000);
+        HeadlessRunner.Step(2);
+        var monsters = GameWorld.FindObjectsOfType<Monster_Base>(true);
+        // GANJI_ONLY=Monster_Slime keeps one kind: the cost of each kind on its own.
+        var only = Environment.GetEnvironmentVariable("GANJI_ONLY");
+        if (only != null) foreach (var m in monsters) if (m.GetType().Name != only) m.GameObject.SetActive(false);
+        Console.WriteLine($"bestiary: {monsters.Count} monsters, {GameWorld.FindObjectsOfType<Component>(true).Count} components");
+        FrameBenchmarks.Measure("frame of the bestiary (every monster, the character, the camera, the bus)", 600, frames, () => HeadlessRunner.Step(1));
+        // Above the 96 bytes the physics library takes for a body running on a floor (docs/run.md),
+        // a frame allocates only when something starts: a shot, a blast, a vanish, a death, a reset.
+        var over = 0;
+        var most = 0L;
+        for (var i = 0; i < frames; i++)
         {
-            GameWorld.Reset();
-            GameContent.Register();
-            if (!SceneManager.LoadScene(TestSceneManager.SceneFor("monsters"))) return 1;
-            HeadlessRunner.Step(2);
-            var monsters = GameWorld.FindObjectsOfType<Monster_Base>(true);
-            // GANJI_ONLY=Monster_Slime keeps one kind: the cost of each kind on its own.
-            var only = Environment.GetEnvironmentVariable("GANJI_ONLY");
-            if (only != null) foreach (var m in monsters) if (m.GetType().Name != only) m.GameObject.SetActive(false);
-            Console.WriteLine($"bestiary: {monsters.Count} monsters, {GameWorld.FindObjectsOfType<Component>(true).Count} components");
-            FrameBenchmarks.Measure("frame of the bestiary (every monster, the character, the camera, the bus)", 600, frames, () => HeadlessRunner.Step(1));
-            // Above the 96 bytes the physics library takes for a body running on a floor (docs/run.md),
-            // a frame allocates only when something starts: a shot, a blast, a vanish, a death, a reset.
-            var over = 0;
-            var most = 0L;
-            for (var i = 0; i < frames; i++)
-            {
-                var b = GC.GetAllocatedBytesForCurrentThread();
-                HeadlessRunner.Step(1);
-                var a = GC.GetAllocatedBytesForCurrentThread() - b;
-                if (a > 96) over++;
-                most = Math.Max(most, a);
-            }
-            Console.WriteLine($"  of {frames} more frames {over} allocate more than 96 bytes (at most {most})");
-            if (Environment.GetEnvironmentVariable("GANJI_ALLOC_TYPES") == "1")
-            {
-                using var types = new AllocationTypes();
-                for (var i = 0; i < 20000; i++) HeadlessRunner.Step(1);
-                lock (types.Seen)
-                    foreach (var (t, c) in types.Seen.OrderByDescending(kv => kv.Value)) Console.WriteLine($"  sampled allocations: {c} x {t}");
-            }
-            var db = InGameDB.GetInstance()!;
-            Console.WriteLine($"  {db.DeathCount} deaths; pools: " + string.Join(", ", PoolManager.poolList.Select(kv => $"{kv.Key} {kv.Value.poolList.Count}")));
-            return 0;
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            HeadlessRunner.Step(1);
+            var a = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (a > 96) over++;
+            most = Math.Max(most, a);
         }
-        finally
-        {
-            GameWorld.Reset();
-            Directory.Delete(home, true);
-        }
-    }
+        Console.WriteLine($"  of {frames} more frames {over} allocate more than 96 bytes (at most {most})");
+        RoomBench.PrintAllocationTypes(() => HeadlessRunner.Step(1), int.MaxValue);
+        Console.WriteLine($"  {InGameDB.GetInstance()!.DeathCount} deaths; pools: {RoomBench.Pools()}");
+        return 0;
+    });
 }
