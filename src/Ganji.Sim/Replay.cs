@@ -101,8 +101,7 @@ public sealed record Replay(RunRequest Request, string Content, RunScript Script
         text.Append("presses\n");
         // Always written: a replay that names none was made before the buffer, so without it.
         text.Append(RunScript.JUMP_BUFFER).Append(Script.JumpBuffer == true ? " on\n" : " off\n");
-        foreach (var press in Script.Presses)
-            text.Append(press.Frame.ToString(CultureInfo.InvariantCulture)).Append(press.Dash ? " dash\n" : " jump\n");
+        Script.AppendPresses(text);
         return text.ToString();
     }
 

@@ -58,8 +58,14 @@ public sealed class RunScript
     {
         var sb = new System.Text.StringBuilder();
         if (JumpBuffer is { } on) sb.Append(JUMP_BUFFER).Append(on ? " on" : " off").Append('\n');
-        foreach (var p in Presses) sb.Append(p.Frame.ToString(CultureInfo.InvariantCulture)).Append(p.Dash ? " dash\n" : " jump\n");
+        AppendPresses(sb);
         return sb.ToString();
+    }
+
+    /// <summary>The presses alone, a "FRAME jump|dash" line each (replays write them under their own header).</summary>
+    public void AppendPresses(System.Text.StringBuilder sb)
+    {
+        foreach (var p in Presses) sb.Append(p.Frame.ToString(CultureInfo.InvariantCulture)).Append(p.Dash ? " dash\n" : " jump\n");
     }
 
     /// <summary>Reads a script file; null and one log line when it is missing or does not read.</summary>

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Text;
 using Ganji.Game.Play;
 using Ganji.Sim;
 
@@ -110,7 +111,7 @@ public sealed class PlayCommand : ToolCommand
         if (outcome == null) return Fail(stderr, refusal ?? "the run could not start");
         if (saveReplay != null)
         {
-            var pressed = bot == null ? script : RunScript.Parse(RunScriptText(script) + bot.Script(), "the run's presses");
+            var pressed = bot == null ? script : RunScript.Parse(PressesOf(script) + bot.Script(), "the run's presses");
             pressed.JumpBuffer = buffered;
             File.WriteAllText(saveReplay, new Replay(request, ContentVersion.Current, pressed).ToText());
         }
@@ -138,8 +139,12 @@ public sealed class PlayCommand : ToolCommand
         return 0;
     }
 
-    private static string RunScriptText(RunScript script) =>
-        string.Concat(script.Presses.Select(p => p.Frame.ToString(CultureInfo.InvariantCulture) + (p.Dash ? " dash\n" : " jump\n")));
+    private static string PressesOf(RunScript script)
+    {
+        var text = new StringBuilder();
+        script.AppendPresses(text);
+        return text.ToString();
+    }
 
     /// <summary>"frame 120 hash 0123456789abcdef": where the run stands (the world hash, docs/engine.md).</summary>
     private static string HashLine(int frame) =>
