@@ -459,4 +459,4 @@ def write_room(write, tilemap, backdrop):
     write("Test/LaunchersRoom.prefab",
           "// The launchers' showcase room: a long floor from x -7 to 63 with every launcher, projectile and\n"
           "// contact prop on the way; the portal at the far end sends the character back to the start.\n"
-          "object LaunchersRoom\n  component PropsCombine_Info\n" + tiles + props)
+          "object LaunchersRoom\n  component PropsCombine_Info\n  component TestRoomPropGroup\n" + tiles + props)

@@ -72,7 +72,7 @@ def main():
     text += mc.backdrop(ELEMENT, 14, 20, -7, 7)
     text += mc.tilemap(grid(), ELEMENT, -8).replace("origin=-8 0", "origin=-8 -1")
     text += mc.bedrock(ELEMENT, depth=10)
-    text += "  component TestRoomGroup\n"
+    text += "  component TestRoomPropGroup\n"
     counts = {}
     for kind, x, y, options in MONSTERS:
         counts[kind] = counts.get(kind, 0) + 1

@@ -24,14 +24,4 @@ public class TestSceneManager : BaseContainer
         InGameSetting.InitTestGame();
         SoundManager.GetInstance()?.LoadSounds(CharacterEffects.Concat(MonsterEffects).Concat(m_roomEffects).Select(n => ("FX", n)), []);
     }
-
-    protected override void OnStart()
-    {
-        // Props set in a room of their own are reset after a death as a course's prop groups are;
-        // a group that sets itself up with its own element is left as it is.
-        foreach (var group in GameWorld.FindObjectsOfType<Level.PropsCombine_Info>())
-        {
-            if (group.GetComponent<TestRoomPropGroup>() == null) group.Init((int)E_MAP_ATTRIBUTE.IRON, false);
-        }
-    }
 }
