@@ -37,7 +37,16 @@ public sealed class ProveContentCommand : ToolCommand
             Solver = new Solver.Options { TimeLimit = TimeSpan.FromMinutes(parsed.GetValue(m_minutes)) },
             Progress = line => stderr.WriteLine("prove-content: " + line),
         });
-        var lines = proof.Run();
+        List<ContentProof.Line> lines;
+        try
+        {
+            lines = proof.Run();
+        }
+        catch (TableLoadException e)
+        {
+            stderr.WriteLine("prove-content: " + e.Message);
+            return 1;
+        }
         foreach (var line in lines) stdout.WriteLine(line);
         var failed = lines.Count(l => !l.Ok);
         stdout.WriteLine($"prove-content: {lines.Count - failed} prop sets proved, {failed} failed");
